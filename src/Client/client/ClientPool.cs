@@ -1,6 +1,7 @@
 using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Screens;
+using Game.Session;
 using Game.Visuals;
 using Game.World;
 using Packet.PKS;
@@ -14,6 +15,8 @@ namespace Game.Startup;
 /// </summary>
 public static class ClientPool
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string HudTemplate = "WorldobjectHud";
     public const string TitleHudTemplate = "WorldobjectTitleHud";
     public const string StateIconTemplate = "StateIcon";
@@ -27,7 +30,7 @@ public static class ClientPool
         public ObjectPool<WorldObject>? g_worldObjectPool;
     }
 
-    private static Pools PoolsOf => Game.Session.ClientServices.Current.Area<Pools>();
+    private static Pools PoolsOf => S.Area<Pools>();
 
     /// <summary>Made by <see cref="Init"/>; none before.</summary>
     public static ObjectPool<WorldObject>? g_worldObjectPool { get => PoolsOf.g_worldObjectPool; set => PoolsOf.g_worldObjectPool = value; }

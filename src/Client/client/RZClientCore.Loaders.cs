@@ -12,6 +12,8 @@ namespace Game.Startup;
 // and word lists.
 public sealed partial class RZClientCore
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The longest language code the chat-language setting may hold.</summary>
     public const int MaxLanguageCodeLength = 16;
 
@@ -55,7 +57,7 @@ public sealed partial class RZClientCore
         {
             Log.Info("Screen orientation {0} is stored; the window takes its shape at the next start", orientation);
         }
-        ClientServices.Current.ClientUI.RefreshUI();
+        S.ClientUI.RefreshUI();
         yield break;
     }
 

@@ -37,7 +37,7 @@ public sealed partial class RZClientCore : Component
     /// <summary>Start-up steps go to the log with this prefix, in the order they run.</summary>
     public const string StepPrefix = "Start-up: ";
 
-    public static RZClientCore? Inst => ClientServices.Current.Startup.ClientCore;
+    public static RZClientCore? Inst => S.Startup.ClientCore;
 
     public GameType GameType { get; set; } = GameType.None;
 
@@ -65,13 +65,13 @@ public sealed partial class RZClientCore : Component
 
     protected override void Awake()
     {
-        ClientServices.Current.Startup.ClientCore = this;
+        S.Startup.ClientCore = this;
         MakeWorldRoots();
     }
 
     protected override void OnDestroy()
     {
-        StartupRoots roots = ClientServices.Current.Startup;
+        StartupRoots roots = S.Startup;
         if (roots.ClientCore == this)
         {
             roots.ClientCore = null;
@@ -106,9 +106,9 @@ public sealed partial class RZClientCore : Component
         Run("InstallLog", () =>
         {
             s_GameScp = SceneObject.GetComponent<RZGame>();
-            Log.Init(ClientServices.Current.Hooks.CreateLogSink(), null, null);
+            Log.Init(S.Hooks.CreateLogSink(), null, null);
         });
-        Run("HideWorld", () => ClientServices.Current.RZWorld.SetActive(false));
+        Run("HideWorld", () => S.RZWorld.SetActive(false));
         yield return Initialize();
     }
 
@@ -145,9 +145,9 @@ public sealed partial class RZClientCore : Component
             }
         });
         Run("SpriteManager.Init", () => new SpriteManager().Init());
-        Run("DamageSpriteManager.Init", () => ClientServices.Current.DamageSpriteManager.Init());
+        Run("DamageSpriteManager.Init", () => S.DamageSpriteManager.Init());
         // The guild utility is made once per client: its slot holds it.
-        Run("GuildUtil_C", () => _ = ClientServices.Current.GuildUtil_C);
+        Run("GuildUtil_C", () => _ = S.GuildUtil_C);
         Run("RZRandom.Init", () => RZRandom.Init(RandomSeed(DateTime.Now)));
         Run("Manager.Init", () => Manager.Init(false, false, "ServerLibrary"));
         Run("RZPubPatcher.Initialize", RZPubPatcher.Initialize);
@@ -168,7 +168,7 @@ public sealed partial class RZClientCore : Component
             {
                 PackageLoadingUI.Inst?.ShowPopUp(info);
             }
-            ClientServices.Current.Minigame.StartMinigame();
+            S.Minigame.StartMinigame();
         }
         while (!RZPubPatcher.DownloadComplete)
         {
@@ -181,18 +181,18 @@ public sealed partial class RZClientCore : Component
                 ResourceText.Get(LoadFileText), type, RZPubPatcher.loadedPackages.Count, preload.Count));
             yield return OpenPackages(type);
         }
-        if (ClientServices.Current.MinigameUI.Exists)
+        if (S.MinigameUI.Exists)
         {
-            ClientServices.Current.Minigame.ShowLoadingImage();
+            S.Minigame.ShowLoadingImage();
         }
         PackageLoadingUI.Inst?.SetText(ResourceText.Get(GameLoadingText));
         for (int i = 0; i < 3; i++)
         {
             yield return WaitForEndOfFrame.Instance;
         }
-        if (ClientServices.Current.MinigameUI.Exists)
+        if (S.MinigameUI.Exists)
         {
-            ClientServices.Current.Minigame.EndMinigame();
+            S.Minigame.EndMinigame();
             yield return WaitForEndOfFrame.Instance;
         }
         yield return WaitForEndOfFrame.Instance;
@@ -307,7 +307,7 @@ public sealed partial class RZClientCore : Component
                 UIUtil.CloseUIByMode(UIMode.Game, false);
             }
             UIUtil.CloseUIByMode(UIMode.Lobby, false);
-            ClientServices.Current.HoverObjectManager.Show(false);
+            S.HoverObjectManager.Show(false);
             SceneType? scene = type switch
             {
                 GameType.Server => SceneType.Server,
@@ -318,7 +318,7 @@ public sealed partial class RZClientCore : Component
             if (scene is SceneType s)
             {
                 GameRoot?.ChangeScene(s);
-                ClientServices.Current.GameCamera.ChangeScene();
+                S.GameCamera.ChangeScene();
             }
         }
         else if (type == GameType.Game)
@@ -350,11 +350,11 @@ public sealed partial class RZClientCore : Component
     protected override void Update()
     {
         ServePools();
-        ClientServices.Current.WorldGameObjectPool.Update();
+        S.WorldGameObjectPool.Update();
         if (IsLoaded && ClientData.IsNeedMemoryOptimizing())
         {
-            ClientServices.Current.CashShopMainUI.CheckCacheClear();
-            ClientServices.Current.ShopUI.CheckCacheClear();
+            S.CashShopMainUI.CheckCacheClear();
+            S.ShopUI.CheckCacheClear();
         }
     }
 

@@ -38,60 +38,68 @@ public abstract class GameScene
 
 public sealed class GameScene_ServerSelect : GameScene
 {
+    private static ClientServices S => ClientServices.Current;
+
     public override void OnEnterScene()
     {
         TCP.Mgr.lobby?.Close(false);
         TCP.Mgr.game?.Close(false);
         ClientData.data.account?.Reset();
-        ClientServices.Current.ClientLodge.Reset();
-        ClientServices.Current.RZWorld.ClearAll();
+        S.ClientLodge.Reset();
+        S.RZWorld.ClearAll();
         LobbyServerUI.Show();
-        ClientServices.Current.RZUpscaleScene.SetEnableTexture(false);
+        S.RZUpscaleScene.SetEnableTexture(false);
     }
 
     public override void OnExitScene()
     {
         LobbyServerUI.Hide();
-        ClientServices.Current.RZUpscaleScene.SetEnableTexture(true);
+        S.RZUpscaleScene.SetEnableTexture(true);
     }
 }
 
 public sealed class GameScene_Lobby : GameScene
 {
+    private static ClientServices S => ClientServices.Current;
+
     public override void OnEnterScene()
     {
-        ClientServices.Current.MonoAnimation.m_useTweenAnim = false;
+        S.MonoAnimation.m_useTweenAnim = false;
         RZClientCore.Inst?.ChangeGameType(GameType.Lobby, false);
     }
 
     public override void OnExitScene()
     {
-        ClientServices.Current.MonoAnimation.m_useTweenAnim = true;
-        ClientServices.Current.RZEffectManager.Release();
-        ClientServices.Current.RZSoundManager.Release();
-        ClientServices.Current.ClientLodge.ClearCreateObject();
-        ClientServices.Current.ClientLodge.ClearObjects();
-        ClientServices.Current.LodgeUI.Close();
+        S.MonoAnimation.m_useTweenAnim = true;
+        S.RZEffectManager.Release();
+        S.RZSoundManager.Release();
+        S.ClientLodge.ClearCreateObject();
+        S.ClientLodge.ClearObjects();
+        S.LodgeUI.Close();
     }
 }
 
 public sealed class GameScene_Game : GameScene
 {
+    private static ClientServices S => ClientServices.Current;
+
     public override void OnExitScene()
     {
-        ClientServices.Current.RZEffectManager.Release();
-        ClientServices.Current.RZSoundManager.Release();
-        ClientServices.Current.SkillUINew.Hide();
-        ClientServices.Current.WorldMapUI.Hide();
+        S.RZEffectManager.Release();
+        S.RZSoundManager.Release();
+        S.SkillUINew.Hide();
+        S.WorldMapUI.Hide();
     }
 }
 
 public sealed class GameScene_MapTool : GameScene
 {
+    private static ClientServices S => ClientServices.Current;
+
     public override void OnExitScene()
     {
-        ClientServices.Current.RZEffectManager.Release();
-        ClientServices.Current.RZSoundManager.Release();
+        S.RZEffectManager.Release();
+        S.RZSoundManager.Release();
     }
 }
 
@@ -107,7 +115,9 @@ public interface IOnCompleteLoad
 /// </summary>
 public sealed class RZGame : Component
 {
-    public static RZGame? Inst => ClientServices.Current.Startup.Game;
+    private static ClientServices S => ClientServices.Current;
+
+    public static RZGame? Inst => S.Startup.Game;
 
     /// <summary>The frame root as the sessions reach it: the game speed and routines on the current root.</summary>
     public static IRZGame SessionView { get; } = new SessionAdapter();
@@ -118,7 +128,7 @@ public sealed class RZGame : Component
         public float s_timeFactor = 1f;
     }
 
-    private static GameSpeed GameSpeedOf => Game.Session.ClientServices.Current.Area<GameSpeed>();
+    private static GameSpeed GameSpeedOf => S.Area<GameSpeed>();
 
     /// <summary>The game speed the server sets; the frame time is scaled by it before anything moves.</summary>
     public static float s_timeFactor { get => GameSpeedOf.s_timeFactor; set => GameSpeedOf.s_timeFactor = value; }
@@ -132,11 +142,11 @@ public sealed class RZGame : Component
 
     public bool m_enableReload { get; set; } = true;
 
-    protected override void Awake() => ClientServices.Current.Startup.Game = this;
+    protected override void Awake() => S.Startup.Game = this;
 
     protected override void OnDestroy()
     {
-        StartupRoots roots = ClientServices.Current.Startup;
+        StartupRoots roots = S.Startup;
         if (roots.Game == this)
         {
             roots.Game = null;
@@ -149,8 +159,8 @@ public sealed class RZGame : Component
     {
         float elapsed = Time.FrameTime * s_timeFactor;
         RZTime.Update(elapsed);
-        ClientServices.Current.Hooks.PumpSessions();
-        ClientServices.Current.RZWorld.UpdateWorld(elapsed);
+        S.Hooks.PumpSessions();
+        S.RZWorld.UpdateWorld(elapsed);
     }
 
     public SceneType GetSceneType() => m_sceneType;
@@ -206,8 +216,8 @@ public sealed class RZGame : Component
         {
             return;
         }
-        ClientServices.Current.RZEffectManager.Release();
-        ClientServices.Current.RZSoundManager.Release();
+        S.RZEffectManager.Release();
+        S.RZSoundManager.Release();
         if (filePath.Contains("SharedValue", StringComparison.Ordinal))
         {
             Game.Tables.SharedTable.Load(filePath);
@@ -222,6 +232,8 @@ public sealed class RZGame : Component
 /// <summary>The frame root's init object: at the end of loading it enters the server select and wakes the world.</summary>
 public sealed class RZGameClient : Component, IOnCompleteLoad
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string ClickEffect = "Click_Blue_001";
 
     protected override void Awake()
@@ -245,7 +257,7 @@ public sealed class RZGameClient : Component, IOnCompleteLoad
     public void OnPressUI(IGameInput input)
     {
         var (x, y) = ClickPoint(input.PointerPosition.X, input.PointerPosition.Y, Screen.Width, Screen.Height, 1f);
-        ClientServices.Current.RZEffectManager.PlayUIEffect(ClickEffect, UIManager.GetActiveStateUI(), x, y, 0f, 0.7f, false, false);
+        S.RZEffectManager.PlayUIEffect(ClickEffect, UIManager.GetActiveStateUI(), x, y, 0f, 0.7f, false, false);
     }
 
     /// <summary>Where a press at that pixel plays the click effect, in UI units from the centre.</summary>

@@ -16,6 +16,8 @@ namespace Game.Startup;
 /// </summary>
 public static class ServerListService
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string AddressFormat = "{0}Global/ServerList/ServerList_{1}_{2}.xml";
 
     // This client's share of the state below: a new client (and each test host) starts afresh.
@@ -24,7 +26,7 @@ public static class ServerListService
         public bool Loaded;
     }
 
-    private static ListState ListStateOf => Game.Session.ClientServices.Current.Area<ListState>();
+    private static ListState ListStateOf => S.Area<ListState>();
 
     /// <summary>The server-list document was loaded in this process.</summary>
     public static bool Loaded { get => ListStateOf.Loaded; set => ListStateOf.Loaded = value; }
@@ -46,7 +48,7 @@ public static class ServerListService
             return null;
         }
         // The published files' one fetch: the local patch folder when the address names one, else the web.
-        return ClientServices.Current.PatchData.Fetch(Address(""), DownloadKind.ServerList);
+        return S.PatchData.Fetch(Address(""), DownloadKind.ServerList);
     }
 
     /// <summary>

@@ -8,6 +8,8 @@ namespace Game.Net;
 // The packets every server may send, and the verify packet.
 public abstract partial class Client
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The text of a refused login that means "the account has still to be created": nothing is shown.</summary>
     public const string WaitCreateReason = "WaitCreate";
 
@@ -71,52 +73,52 @@ public abstract partial class Client
     {
         if (!pks.success && pks.reason != WaitCreateReason)
         {
-            ClientServices.Current.MsgBox.Show(string.Empty, pks.reason ?? string.Empty);
+            S.MsgBox.Show(string.Empty, pks.reason ?? string.Empty);
         }
     }
 
-    public void HandlePacket(PKS_Maintenance pks) => ClientServices.Current.RZSdk.GetUserInfo();
+    public void HandlePacket(PKS_Maintenance pks) => S.RZSdk.GetUserInfo();
 
     public void HandlePacket(PKS_RESTRICTION_INFO pks)
     {
-        ITexts texts = ClientServices.Current.Texts;
+        ITexts texts = S.Texts;
         string cause = texts.Lang("Ban_" + pks.code.ToString(ValueTextInvariant));
-        string end = ClientServices.Current.UIUtil.GetTimeString(RZTime.ParseRZTime(pks.endTime));
-        ClientServices.Current.SysMsg.Show(texts.Lang("AccountIsRestrictedBy{Cause}{EndTime}", cause, end));
+        string end = S.UIUtil.GetTimeString(RZTime.ParseRZTime(pks.endTime));
+        S.SysMsg.Show(texts.Lang("AccountIsRestrictedBy{Cause}{EndTime}", cause, end));
         ForcedExit();
     }
 
     public void HandlePacket(PKS_KICK pks)
     {
-        ITexts texts = ClientServices.Current.Texts;
-        ClientServices.Current.SysMsg.Show(pks.reason == 0 ? texts.Lang("LogoutBecauseOperationReason") : texts.Lang(pks.reason));
+        ITexts texts = S.Texts;
+        S.SysMsg.Show(pks.reason == 0 ? texts.Lang("LogoutBecauseOperationReason") : texts.Lang(pks.reason));
         ForcedExit();
     }
 
     public void HandlePacket(PKS_CONTENTS_OFF pks)
     {
         ClientData.contentsOnOff.Extract(pks);
-        ClientServices.Current.UIUtil.UpdateContensOnOffUI();
+        S.UIUtil.UpdateContensOnOffUI();
     }
 
     public void HandlePacket(PKS_PRODUCTS_OFF pks)
     {
         ClientData.productsOnOff.Extract(pks);
-        if (ClientServices.Current.ShopUI.IsVisible)
+        if (S.ShopUI.IsVisible)
         {
-            ClientServices.Current.ShopUI.UpdateProductData();
+            S.ShopUI.UpdateProductData();
         }
     }
 
     public void HandlePacket(PKS_GOTOSTORE pks)
     {
-        ClientServices.Current.MsgBox.ShowForceGoToStore(string.Empty, ClientServices.Current.Texts.Resource("GoToStore"));
+        S.MsgBox.ShowForceGoToStore(string.Empty, S.Texts.Resource("GoToStore"));
     }
 
-    public void HandlePacket(PKS_SERVER_CHECK_UP_MODE pks) => ClientServices.Current.Sessions.ServerCheckUpMode = pks.serverCheckUpMode;
+    public void HandlePacket(PKS_SERVER_CHECK_UP_MODE pks) => S.Sessions.ServerCheckUpMode = pks.serverCheckUpMode;
 
     /// <summary>The application's version text as one number (a × 10000 + b × 100 + c).</summary>
-    protected static int VersionNumber() => StringUtil.GetVersionNumber(ClientServices.Current.DeviceFacts.AppVersion);
+    protected static int VersionNumber() => StringUtil.GetVersionNumber(S.DeviceFacts.AppVersion);
 
     /// <summary>Presents the account with the identifiers the login server handed over and the device's facts.</summary>
     public void SendVerifyPacket()
@@ -131,7 +133,7 @@ public abstract partial class Client
             firstLogin = m_firstLogin,
         };
         (pks.zva, pks.deviceInfo, pks.osVersion, pks.sdkType, pks.language, pks.countrycode, pks.pushState, pks.adid) =
-            ClientServices.Current.Clock.IsDevelopment ? LoginFacts.Development(DevelopmentLanguage, string.Empty) : LoginFacts.OfDevice(ClientServices.Current);
+            S.Clock.IsDevelopment ? LoginFacts.Development(DevelopmentLanguage, string.Empty) : LoginFacts.OfDevice(ClientServices.Current);
         m_firstLogin = false;
         SendPacket(pks);
     }

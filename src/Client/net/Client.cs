@@ -32,11 +32,11 @@ public abstract partial class Client
     /// <summary>Seconds between a restriction or kick in the game and the return to the title.</summary>
     public const float ShutDownDelay = 2f;
 
-    public static bool s_serverCheckUpMode => ClientServices.Current.Sessions.ServerCheckUpMode;
-    public static int s_leagueMapKind => ClientServices.Current.Sessions.LeagueMapKind;
+    public static bool s_serverCheckUpMode => S.Sessions.ServerCheckUpMode;
+    public static int s_leagueMapKind => S.Sessions.LeagueMapKind;
     /// <summary>The PvP window to restore after observing or replaying.</summary>
-    public static object? s_prevPVPUI => ClientServices.Current.Sessions.PrevPVPUI;
-    public static bool s_restorePVPUI => ClientServices.Current.Sessions.RestorePVPUI;
+    public static object? s_prevPVPUI => S.Sessions.PrevPVPUI;
+    public static bool s_restorePVPUI => S.Sessions.RestorePVPUI;
 
     protected readonly PacketSerializer m_packetParser = new(4096);
     public float m_lastPacketReceieveTime;
@@ -127,7 +127,7 @@ public abstract partial class Client
     /// </summary>
     public void Init()
     {
-        IRZClientReplay replay = ClientServices.Current.RZClientReplay;
+        IRZClientReplay replay = S.RZClientReplay;
         m_SocketSession = replay.g_type == ServerReplayType.Replay ? new RZReplayClient() : new RZClient();
         m_SocketSession.InitReplayInfo(m_serverType.ToString(), 0, replay.g_type, replay.g_replayPath);
     }
@@ -161,7 +161,7 @@ public abstract partial class Client
         // never speaks stays silent, so the next attempt follows 2 s later instead of 10.
         if (!reconnect)
         {
-            m_lastPacketReceieveTime = ClientServices.Current.Clock.GameTime;
+            m_lastPacketReceieveTime = S.Clock.GameTime;
         }
         OnTryToConnect();
     }
@@ -187,7 +187,7 @@ public abstract partial class Client
 
     public bool IsReplayMode() => m_observeMode;
 
-    public bool m_tryReconnecting => ClientServices.Current.FadeOutUI.IsVisible || m_tryReconnectingCount > 0;
+    public bool m_tryReconnecting => S.FadeOutUI.IsVisible || m_tryReconnectingCount > 0;
 
     /// <summary>The transport of this session (for the tests and the session recorder).</summary>
     internal RZClientBase? Transport => m_SocketSession;
@@ -224,7 +224,7 @@ public abstract partial class Client
         m_walk.AddRange(m_chunks);
         m_chunks.Clear();
         int closes = m_closeCount;
-        IPacketTrace? trace = ClientServices.Current.PacketTrace;
+        IPacketTrace? trace = S.PacketTrace;
         try
         {
             foreach (PacketChunk chunk in m_walk)
@@ -244,7 +244,7 @@ public abstract partial class Client
                         if (!m_connecting)
                         {
                             // The handshake is what makes an open connection alive; silence counts from it.
-                            m_lastPacketReceieveTime = ClientServices.Current.Clock.GameTime;
+                            m_lastPacketReceieveTime = S.Clock.GameTime;
                         }
                     }
                     else
@@ -321,7 +321,7 @@ public abstract partial class Client
     {
         if (typeName == nameof(PKS_SERVER_CHECK_UP_MODE) && Decode<PKS_SERVER_CHECK_UP_MODE>(chunk) is { } mode)
         {
-            ClientServices.Current.Sessions.ServerCheckUpMode = mode.serverCheckUpMode;
+            S.Sessions.ServerCheckUpMode = mode.serverCheckUpMode;
         }
     }
 
@@ -334,7 +334,7 @@ public abstract partial class Client
             return;
         }
         // What the client means to send, whether or not a live transport takes it now.
-        ClientServices.Current.PacketTrace?.Sent(m_serverType.ToString(), record?.GetType().Name ?? typeof(T).Name);
+        S.PacketTrace?.Sent(m_serverType.ToString(), record?.GetType().Name ?? typeof(T).Name);
         if (!transport.CanSendPacket())
         {
             return;
@@ -353,7 +353,7 @@ public abstract partial class Client
         {
             return;
         }
-        float now = ClientServices.Current.Clock.GameTime;
+        float now = S.Clock.GameTime;
         if ((IsConnected() && now <= m_lastPacketReceieveTime + SilenceSeconds) || !m_needConnection)
         {
             return;
@@ -373,12 +373,12 @@ public abstract partial class Client
             {
                 m_tryReconnectingCount = s_serverCheckUpMode ? m_defaultRetryCount : m_tryReconnectingCount - 1;
                 m_nextReconnectTime = now + ReconnectInterval;
-                Connect(true, m_lobby, ClientServices.Current.RZClientCore.GameType == GameType.Game);
+                Connect(true, m_lobby, S.RZClientCore.GameType == GameType.Game);
             }
-            if (m_tryReconnectingCount < 0 && ClientServices.Current.FadeOutUI.IsVisible)
+            if (m_tryReconnectingCount < 0 && S.FadeOutUI.IsVisible)
             {
-                ClientServices.Current.FadeOutUI.Close();
-                ClientServices.Current.AllMenuUI.MoveToTitle();
+                S.FadeOutUI.Close();
+                S.AllMenuUI.MoveToTitle();
             }
             return;
         }
@@ -389,18 +389,18 @@ public abstract partial class Client
                 m_serverType, m_lastConnectedIP, m_lastConnectedPort, m_defaultRetryCount);
             m_lossReport = LossReport.GaveUp;
         }
-        ITexts texts = ClientServices.Current.Texts;
+        ITexts texts = S.Texts;
         string title = string.Format(CultureInfo.InvariantCulture, "[FFEC47]{0}[-]", texts.Resource("Error"));
-        string text = ClientServices.Current.RZClientCore.GameType == GameType.Server
+        string text = S.RZClientCore.GameType == GameType.Server
             ? texts.Resource("ConnectingToServerFailed")
             : string.Format(CultureInfo.InvariantCulture, "{0}\n{1}", texts.Resource("ConnectingToServerFailed"), texts.Resource("MoveToTitle"));
-        ClientServices.Current.MsgBox.ShowForceMoveToTitle(title, text);
+        S.MsgBox.ShowForceMoveToTitle(title, text);
     }
 
     /// <summary>After a restriction or a kick: outside the game the session ends; in the game the title follows 2 seconds later.</summary>
     protected void ForcedExit()
     {
-        if (ClientServices.Current.RZClientCore.GameType != GameType.Game)
+        if (S.RZClientCore.GameType != GameType.Game)
         {
             Close(false);
             return;
@@ -413,16 +413,16 @@ public abstract partial class Client
     {
         if (m_shutDownTime < 0f)
         {
-            m_shutDownTime = ClientServices.Current.Clock.GameTime + ShutDownDelay;
+            m_shutDownTime = S.Clock.GameTime + ShutDownDelay;
         }
     }
 
     private void RunShutDown()
     {
-        if (m_shutDownTime >= 0f && ClientServices.Current.Clock.GameTime >= m_shutDownTime)
+        if (m_shutDownTime >= 0f && S.Clock.GameTime >= m_shutDownTime)
         {
             m_shutDownTime = -1f;
-            ClientServices.Current.AllMenuUI.MoveToTitle();
+            S.AllMenuUI.MoveToTitle();
         }
     }
 

@@ -9,6 +9,8 @@ namespace Game.Net;
 /// </summary>
 public static class ClientNetUtil
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The local settings file of a development login (never committed).</summary>
     public const string DevLoginFileName = "dev-login.local.txt";
 
@@ -19,7 +21,7 @@ public static class ClientNetUtil
         public string m_pw = string.Empty;
     }
 
-    private static Credentials CredentialsOf => Game.Session.ClientServices.Current.Area<Credentials>();
+    private static Credentials CredentialsOf => S.Area<Credentials>();
 
     public static string m_id { get => CredentialsOf.m_id; private set => CredentialsOf.m_id = value; }
 
@@ -39,7 +41,7 @@ public static class ClientNetUtil
     /// </summary>
     public static bool LoadDevLogin(string? path = null)
     {
-        if (!ClientServices.Current.Clock.IsDevelopment)
+        if (!S.Clock.IsDevelopment)
         {
             return false;
         }
@@ -85,14 +87,14 @@ public static class ClientNetUtil
     /// <summary>The move to the lodge was asked for from the game (the main menu's leave answer); kept per client.</summary>
     public static bool s_gameToLobby
     {
-        get => ClientServices.Current.Area<LobbyMoveArea>().GameToLobby;
-        set => ClientServices.Current.Area<LobbyMoveArea>().GameToLobby = value;
+        get => S.Area<LobbyMoveArea>().GameToLobby;
+        set => S.Area<LobbyMoveArea>().GameToLobby = value;
     }
 
     /// <summary>Back to the lodge: from an instance-dungeon server to the origin server, otherwise on the same connection.</summary>
     public static void MoveToLobby()
     {
-        ClientServices.Current.RZWorld.ClearAll();
+        S.RZWorld.ClearAll();
         ZoneClient? game = TCP.Mgr.game;
         if (game == null)
         {

@@ -14,6 +14,8 @@ namespace Game.Net;
 /// </summary>
 public sealed class LobbyClient : Client
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>Seconds of game clock between two waiting-line polls.</summary>
     public const float TicketCheckInterval = 10f;
 
@@ -56,13 +58,13 @@ public sealed class LobbyClient : Client
         m_serverType = ServerType.Lobby;
     }
 
-    protected override void OnReconnected() => ClientServices.Current.RZInput.InitUILock();
+    protected override void OnReconnected() => S.RZInput.InitUILock();
 
     protected override void OnStartReconnecting()
     {
     }
 
-    protected override void OnClose() => ClientServices.Current.LobbyServerUI.OnLoginServerClose();
+    protected override void OnClose() => S.LobbyServerUI.OnLoginServerClose();
 
     protected override void HandleConnectingPacket(string typeName, PacketChunk chunk)
     {
@@ -86,7 +88,7 @@ public sealed class LobbyClient : Client
     /// <summary>The established phase: one lookup by the record type's name, the rest to the common fallback.</summary>
     public override void ExecChunk(PacketChunk chunk)
     {
-        m_lastPacketReceieveTime = ClientServices.Current.Clock.GameTime;
+        m_lastPacketReceieveTime = S.Clock.GameTime;
         string? name = TypeName(chunk);
         if (name != null && m_handlers.TryGetOrdinal(name, out int ordinal))
         {
@@ -142,7 +144,7 @@ public sealed class LobbyClient : Client
     {
         // The login went through: a waiting line shown before it is over.
         WaitingLineUI.SetVisible(false);
-        ILobbyServerUI serverUI = ClientServices.Current.LobbyServerUI;
+        ILobbyServerUI serverUI = S.LobbyServerUI;
         int serverID = serverUI.m_currentServerID;
         if (serverUI.m_requestGameStart)
         {
@@ -154,9 +156,9 @@ public sealed class LobbyClient : Client
         }
         // One request per login: an open server window asks itself (it also empties its rows and
         // waits for the reply); otherwise the session asks when no server is chosen yet.
-        if (ClientServices.Current.ServerChangeUI.IsVisible)
+        if (S.ServerChangeUI.IsVisible)
         {
-            ClientServices.Current.ServerChangeUI.RequestRefreshServerList();
+            S.ServerChangeUI.RequestRefreshServerList();
         }
         else if (serverID == 0)
         {
@@ -175,18 +177,18 @@ public sealed class LobbyClient : Client
             SendLoginPacket();
             return;
         }
-        m_nextTicketCheckTime = ClientServices.Current.Clock.GameTime + TicketCheckInterval;
+        m_nextTicketCheckTime = S.Clock.GameTime + TicketCheckInterval;
         WaitingLineUI.Show(m_remainUserCount);
     }
 
     /// <summary>The hand-over: the identifiers go to the session state and the game session connects in lobby mode.</summary>
     public void HandlePacket(PKS_LC_VERIFY_INFO pks)
     {
-        SessionState session = ClientServices.Current.Session;
+        SessionState session = S.Session;
         session.globalAID = pks.globalAID;
         session.zvsn = pks.zvsn;
         session.authKey = pks.authKey;
-        ClientServices.Current.CrashReporter.SetUserId(pks.zvsn.ToString(CultureInfo.InvariantCulture));
+        S.CrashReporter.SetUserId(pks.zvsn.ToString(CultureInfo.InvariantCulture));
         Close(false);
 
         ZoneClient? game = TCP.Mgr.game;
@@ -211,10 +213,10 @@ public sealed class LobbyClient : Client
         {
             return;
         }
-        if (ClientServices.Current.Clock.GameTime > m_nextTicketCheckTime)
+        if (S.Clock.GameTime > m_nextTicketCheckTime)
         {
             m_nextTicketCheckTime += TicketCheckInterval;
-            s_checkTicketPks.serverID = ClientServices.Current.LobbyServerUI.m_currentServerID;
+            s_checkTicketPks.serverID = S.LobbyServerUI.m_currentServerID;
             SendPacket(s_checkTicketPks);
         }
     }

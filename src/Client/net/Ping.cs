@@ -83,7 +83,9 @@ public sealed class PingMeter
 /// <summary>The game code's spelling of the current client's <see cref="PingMeter"/>.</summary>
 public static class Ping
 {
-    private static PingMeter Meter => ClientServices.Current.Sessions.Ping;
+    private static ClientServices S => ClientServices.Current;
+
+    private static PingMeter Meter => S.Sessions.Ping;
 
     /// <inheritdoc cref="PingMeter.LastPing"/>
     public static int LastPing => Meter.LastPing;

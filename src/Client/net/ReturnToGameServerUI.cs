@@ -10,7 +10,9 @@ namespace Game.Net;
 /// </summary>
 public sealed class ReturnToGameServerUI
 {
-    public static ReturnToGameServerUI Inst => ClientServices.Current.Sessions.ReturnToGameServer;
+    private static ClientServices S => ClientServices.Current;
+
+    public static ReturnToGameServerUI Inst => S.Sessions.ReturnToGameServer;
 
     private float m_endTime;
     private int m_lastTime = -1;
@@ -22,15 +24,15 @@ public sealed class ReturnToGameServerUI
     public void Init(float sec)
     {
         m_lastTime = -1;
-        m_endTime = ClientServices.Current.Clock.GameTime + sec;
+        m_endTime = S.Clock.GameTime + sec;
         Update();
         IsShown = true;
     }
 
     public void Update()
     {
-        float now = ClientServices.Current.Clock.GameTime;
-        if (now > m_endTime || ClientServices.Current.RZWorld.IsCityMap)
+        float now = S.Clock.GameTime;
+        if (now > m_endTime || S.RZWorld.IsCityMap)
         {
             IsShown = false;
             return;

@@ -5,6 +5,8 @@ namespace Game.Net;
 /// <summary>Holder of the client's network sessions.</summary>
 public static class TCP
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>
     /// The two sessions, created once when loading has finished and pumped once per frame, game
     /// session first. Every other part of the client sends through <see cref="game"/>.
@@ -15,7 +17,7 @@ public static class TCP
 
         public static LobbyClient? lobby => Sessions.Lobby;
 
-        private static NetSessions Sessions => ClientServices.Current.Sessions;
+        private static NetSessions Sessions => S.Sessions;
 
         /// <summary>
         /// Makes both sessions, each with every handler module of <paramref name="handlers"/>

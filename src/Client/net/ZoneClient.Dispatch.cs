@@ -53,13 +53,13 @@ public sealed partial class ZoneClient
     /// </summary>
     public override void ExecChunk(PacketChunk chunk)
     {
-        m_lastPacketReceieveTime = ClientServices.Current.Clock.GameTime;
+        m_lastPacketReceieveTime = S.Clock.GameTime;
         string? name = TypeName(chunk);
         if (name == null)
         {
             return;
         }
-        ClientServices.Current.RZInput.ResponsePacket(name);
+        S.RZInput.ResponsePacket(name);
         Route(name, chunk);
     }
 
@@ -104,7 +104,7 @@ public sealed partial class ZoneClient
 
         if (m_waitingZoneConnectionPacket)
         {
-            m_lastPacketTimeOnLoading = ClientServices.Current.Clock.FrameTime;
+            m_lastPacketTimeOnLoading = S.Clock.FrameTime;
         }
     }
 

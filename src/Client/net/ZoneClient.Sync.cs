@@ -176,7 +176,7 @@ public sealed partial class ZoneClient
         bundle.Reset();
         bundle.id = id;
         bundle.refCount = 2;
-        bundle.autoDestroyTime = ClientServices.Current.Clock.GameTime + limitTime;
+        bundle.autoDestroyTime = S.Clock.GameTime + limitTime;
         Link(bundle);
         m_syncPacketStack.Add(bundle);
         m_currentSyncPacketBundle = bundle;
@@ -350,7 +350,7 @@ public sealed partial class ZoneClient
             ExecSyncPacket(id);
             return;
         }
-        m_delayedSyncRuns.Add((ClientServices.Current.Clock.FrameTime + sec, id));
+        m_delayedSyncRuns.Add((S.Clock.FrameTime + sec, id));
     }
 
     public void HandlePacket(PKS_ZC_SYNC_START pks) => CreateBundle(pks.id, SyncBundleSeconds);
@@ -451,7 +451,7 @@ public sealed partial class ZoneClient
         {
             return;
         }
-        float now = ClientServices.Current.Clock.FrameTime;
+        float now = S.Clock.FrameTime;
         int kept = 0;
         for (int i = 0; i < m_delayedSyncRuns.Count; i++)
         {
@@ -483,7 +483,7 @@ public sealed partial class ZoneClient
     /// </summary>
     private void UpdateSyncPacket()
     {
-        float now = ClientServices.Current.Clock.GameTime;
+        float now = S.Clock.GameTime;
         if (now < m_nextSyncPacketUpdateTime)
         {
             return;

@@ -38,7 +38,7 @@ public sealed partial class ZoneClient : Client, IMethodTarget
     public const float ServerTimeProbeInterval = 3f;
 
     /// <summary>The reassembly of the account snapshot's pieces.</summary>
-    public static AccountSnapshotAssembler s_accountInfoBuffer => ClientServices.Current.Sessions.AccountInfoBuffer;
+    public static AccountSnapshotAssembler s_accountInfoBuffer => S.Sessions.AccountInfoBuffer;
 
     public bool m_replayMode;
     public bool m_waitingZoneConnectionPacket;
@@ -79,12 +79,12 @@ public sealed partial class ZoneClient : Client, IMethodTarget
 
     protected override void OnReconnected()
     {
-        ClientServices.Current.RZWorld.ClearAll();
-        ClientServices.Current.ClientCamera.ForcePosition();
-        ClientServices.Current.RZInput.InitUILock();
+        S.RZWorld.ClearAll();
+        S.ClientCamera.ForcePosition();
+        S.RZInput.InitUILock();
     }
 
-    protected override void OnStartReconnecting() => ClientServices.Current.RZWorld.StopOwnCharacters();
+    protected override void OnStartReconnecting() => S.RZWorld.StopOwnCharacters();
 
     /// <summary>The game session's connecting phase knows only the common connection packets.</summary>
     protected override void HandleConnectingPacket(string typeName, PacketChunk chunk)
@@ -104,7 +104,7 @@ public sealed partial class ZoneClient : Client, IMethodTarget
     /// <summary>Fades to black, then switches to the game server set in <see cref="Client.m_strIP"/>; nothing without the fade window.</summary>
     public void ConnectToGameServer(bool connectAsObserver, bool connectAsGameUser)
     {
-        IFadeOutUI fade = ClientServices.Current.FadeOutUI;
+        IFadeOutUI fade = S.FadeOutUI;
         if (!fade.Exists)
         {
             return;
@@ -117,10 +117,10 @@ public sealed partial class ZoneClient : Client, IMethodTarget
     public void ConnectToGame(GameServerConnectArg? arg)
     {
         arg ??= new GameServerConnectArg();
-        ClientServices.Current.RZWorld.ClearAll();
-        ClientServices.Current.WorldGameObjectPool.Clear();
-        ClientServices.Current.RZClientCore.ChangeGameType(GameType.Game, false);
-        ClientServices.Current.RZSoundManager.MuteOnlySound(true);
+        S.RZWorld.ClearAll();
+        S.WorldGameObjectPool.Clear();
+        S.RZClientCore.ChangeGameType(GameType.Game, false);
+        S.RZSoundManager.MuteOnlySound(true);
         Close(false);
         if (m_lobby)
         {
@@ -130,13 +130,13 @@ public sealed partial class ZoneClient : Client, IMethodTarget
         if (!arg.connectAsObserver && m_observeMode)
         {
             m_observeMode = false;
-            ClientServices.Current.GameCamera.ClearCustomPosition();
-            ClientServices.Current.UIUtil.ShowFieldUI(true);
-            ClientServices.Current.Sessions.RestorePVPUI = true;
+            S.GameCamera.ClearCustomPosition();
+            S.UIUtil.ShowFieldUI(true);
+            S.Sessions.RestorePVPUI = true;
         }
-        ClientServices.Current.AutoPVPBattleUI.HideBattleHUD();
+        S.AutoPVPBattleUI.HideBattleHUD();
         m_waitingZoneConnectionPacket = true;
-        m_lastPacketTimeOnLoading = ClientServices.Current.Clock.FrameTime;
+        m_lastPacketTimeOnLoading = S.Clock.FrameTime;
     }
 
     /// <summary>The lodge's start answer: go to that server and map.</summary>
@@ -183,11 +183,11 @@ public sealed partial class ZoneClient : Client, IMethodTarget
 
     private void UpdateLoadingWatchdog()
     {
-        if (!m_waitingZoneConnectionPacket || !ClientServices.Current.FadeOutUI.IsVisible)
+        if (!m_waitingZoneConnectionPacket || !S.FadeOutUI.IsVisible)
         {
             return;
         }
-        float now = ClientServices.Current.Clock.FrameTime;
+        float now = S.Clock.FrameTime;
         if (now >= m_lastPacketTimeOnLoading + LoadingTimeout)
         {
             m_lastPacketTimeOnLoading = now;
@@ -200,31 +200,31 @@ public sealed partial class ZoneClient : Client, IMethodTarget
     {
         m_checkServerTimeCount = checkCount;
         m_minPacketReceieveTime = float.MaxValue;
-        m_lastCheckServerTime = ClientServices.Current.Clock.GameTime;
+        m_lastCheckServerTime = S.Clock.GameTime;
     }
 
     private void UpdateServerTimeProbe()
     {
-        if (m_checkServerTimeCount <= 0 || m_lastCheckServerTime <= 0f || ClientServices.Current.Clock.GameTime <= m_lastCheckServerTime + ServerTimeProbeInterval)
+        if (m_checkServerTimeCount <= 0 || m_lastCheckServerTime <= 0f || S.Clock.GameTime <= m_lastCheckServerTime + ServerTimeProbeInterval)
         {
             return;
         }
         m_checkServerTimeCount--;
         m_lastCheckServerTime = 0f;
-        m_serverTimeCheckPacketSendTime = ClientServices.Current.Clock.FrameTime;
+        m_serverTimeCheckPacketSendTime = S.Clock.FrameTime;
         SendPacket(new PKS_CZ_CHECK_SERVER_TIME());
     }
 
     /// <summary>A probe reply: the clock follows the reply with the shortest round trip.</summary>
     public void HandlePacket(PKS_ZC_SERVER_TIME pks)
     {
-        float roundTrip = ClientServices.Current.Clock.FrameTime - m_serverTimeCheckPacketSendTime;
+        float roundTrip = S.Clock.FrameTime - m_serverTimeCheckPacketSendTime;
         if (roundTrip < m_minPacketReceieveTime)
         {
             m_minPacketReceieveTime = roundTrip;
             SetServerClock(pks.ticks, pks.utc);
         }
-        m_lastCheckServerTime = ClientServices.Current.Clock.GameTime;
+        m_lastCheckServerTime = S.Clock.GameTime;
     }
 
     // ---- lodge account data -------------------------------------------------------------------
@@ -240,10 +240,10 @@ public sealed partial class ZoneClient : Client, IMethodTarget
 
     public void HandlePacket(PKS_ACCOUNT_INFO pks)
     {
-        SessionState session = ClientServices.Current.Session;
+        SessionState session = S.Session;
         session.data.Init(true);
         session.accountName = pks.accountName ?? "";
-        ClientServices.Current.CrashReporter.SetCustomKey("UserName", pks.accountName ?? string.Empty);
+        S.CrashReporter.SetCustomKey("UserName", pks.accountName ?? string.Empty);
         PacketUtil.ExtractAccountInfoPacket(pks, session.data);
     }
 
@@ -253,7 +253,7 @@ public sealed partial class ZoneClient : Client, IMethodTarget
         if (pks.slot == -1)
         {
             int maxSlots = account.account?.MaxCharacterSlotCount.Get() ?? 0;
-            ClientServices.Current.SysMsg.Show(ClientServices.Current.Texts.Lang("CanMakeCharactersUpTo{Count}", maxSlots.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            S.SysMsg.Show(S.Texts.Lang("CanMakeCharactersUpTo{Count}", maxSlots.ToString(System.Globalization.CultureInfo.InvariantCulture)));
             return;
         }
         if (account.GetCharacter(pks.cid) is not Instance character)
@@ -265,9 +265,9 @@ public sealed partial class ZoneClient : Client, IMethodTarget
         {
             account.SetLodgeSlot(lodged, pks.slot);
         }
-        if (!ClientServices.Current.UIManager.IsVisible("Lodge_Create"))
+        if (!S.UIManager.IsVisible("Lodge_Create"))
         {
-            ClientServices.Current.ClientLodge.UpdateLodgeCharacters();
+            S.ClientLodge.UpdateLodgeCharacters();
         }
     }
 
@@ -278,7 +278,7 @@ public sealed partial class ZoneClient : Client, IMethodTarget
     {
         if (amount > 0)
         {
-            ClientServices.Current.SysMsg.Show(ClientServices.Current.Texts.Lang(key, amount.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            S.SysMsg.Show(S.Texts.Lang(key, amount.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         }
     }
 
@@ -288,7 +288,7 @@ public sealed partial class ZoneClient : Client, IMethodTarget
         ArgumentNullException.ThrowIfNull(obj);
         if (obj.TryGetSkillSpendMP(kind, out int spendMP) && spendMP > obj.MP)
         {
-            ClientServices.Current.SysMsg.Show(ClientServices.Current.Texts.Lang("NotEnoughMP"));
+            S.SysMsg.Show(S.Texts.Lang("NotEnoughMP"));
             return;
         }
         obj.SetSkillPosition(x, z);
@@ -361,11 +361,11 @@ public sealed partial class ZoneClient : Client, IMethodTarget
         {
             return;
         }
-        ClientServices.Current.InGameEventUI.m_selectedConditionChanged = true;
+        S.InGameEventUI.m_selectedConditionChanged = true;
         if (InGameEventUtil.GetEventIDAndConditionIDFromAttr(name, out int eventID, out int conditionID)
             && InGameEventUtil.GetState(eventID, conditionID, ClientData.data) == InGameEventState.CompleteAble)
         {
-            ClientServices.Current.RedDotManagerTest.SetRedDotObjectState("RedDot_Event", true);
+            S.RedDotManagerTest.SetRedDotObjectState("RedDot_Event", true);
         }
     }
 }

@@ -11,11 +11,13 @@ namespace Game.Net;
 /// </summary>
 public sealed class ZoneClient_Lobby
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>An account has to be created before the lodge is shown.</summary>
-    public static bool s_createAccount => ClientServices.Current.Sessions.CreateAccount;
+    public static bool s_createAccount => S.Sessions.CreateAccount;
 
     /// <summary>The lobby-phase handler object of this client's game session; none before the session is made.</summary>
-    public static ZoneClient_Lobby? Inst => ClientServices.Current.Sessions.Game?.LobbyHandler;
+    public static ZoneClient_Lobby? Inst => S.Sessions.Game?.LobbyHandler;
 
     private readonly ZoneClient m_client;
     private readonly Dictionary<string, Action<PacketChunk>> m_table = new(StringComparer.Ordinal);
@@ -63,7 +65,7 @@ public sealed class ZoneClient_Lobby
         };
         if (!pcIDs.Any(static id => id != 0))
         {
-            ClientServices.Current.SysMsg.Show(ClientServices.Current.Texts.Lang("PleaseTakePartInUrCharacters"));
+            S.SysMsg.Show(S.Texts.Lang("PleaseTakePartInUrCharacters"));
         }
         m_client.SendPacket(pks);
     }

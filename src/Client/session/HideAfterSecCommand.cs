@@ -11,24 +11,26 @@ namespace Game.Session;
 /// </remarks>
 public sealed class HideAfterSecCommand : WorldObjectCommand
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The game clock at which the object leaves.</summary>
     public readonly float m_time;
 
     public HideAfterSecCommand(IWorldObject obj, float sec)
         : base(obj)
     {
-        m_time = ClientServices.Current.Clock.GameTime + sec;
+        m_time = S.Clock.GameTime + sec;
     }
 
     public override WorldObjectCmdType CmdType => WorldObjectCmdType.HideAfterSec;
 
     protected override void OnUpdate(float elapsedTime)
     {
-        if (ClientServices.Current.Clock.GameTime <= m_time)
+        if (S.Clock.GameTime <= m_time)
         {
             return;
         }
-        IRZWorld world = ClientServices.Current.RZWorld;
+        IRZWorld world = S.RZWorld;
         // The handle may have gone to another object since; only this one leaves.
         if (ReferenceEquals(world.Get(m_object.m_handle), m_object))
         {

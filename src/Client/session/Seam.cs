@@ -9,15 +9,17 @@ namespace Game.Session;
 /// </summary>
 public static class Seam
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>Every call the current client reported since the last <see cref="Clear"/>, as "Class.Member(args)".</summary>
-    public static IReadOnlyList<string> Calls => ClientServices.Current.SeamCalls.Calls;
+    public static IReadOnlyList<string> Calls => S.SeamCalls.Calls;
 
-    public static void Clear() => ClientServices.Current.SeamCalls.Clear();
+    public static void Clear() => S.SeamCalls.Clear();
 
-    public static void Called(string operation, params object?[] args) => ClientServices.Current.SeamCalls.Called(operation, args);
+    public static void Called(string operation, params object?[] args) => S.SeamCalls.Called(operation, args);
 
     /// <summary>The first report of an operation writes one line, in a development run (started with --dev) only.</summary>
-    public static void Report(string operation) => ClientServices.Current.SeamCalls.Report(operation);
+    public static void Report(string operation) => S.SeamCalls.Report(operation);
 }
 
 /// <summary>

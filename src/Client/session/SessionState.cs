@@ -33,6 +33,8 @@ public sealed record HelpCenterAccount(
 /// </summary>
 public sealed class SessionState
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The offerwall placement queued when the premium token ends within a day; agreed with the offerwall service.</summary>
     public string PremiumEndingPlacement = "PremiumTokenEnding";
 
@@ -69,7 +71,7 @@ public sealed class SessionState
         }
         if (showMsg)
         {
-            ClientServices.Current.SysMsg.Show(contentsOnOff.GetMsg(type));
+            S.SysMsg.Show(contentsOnOff.GetMsg(type));
         }
         return true;
     }
@@ -114,7 +116,7 @@ public sealed class SessionState
                 held.SetName(partyName);
                 if (type == PartyType.Guild)
                 {
-                    ClientServices.Current.RuneBookUI.UpdateRunePage();
+                    S.RuneBookUI.UpdateRunePage();
                 }
                 return held;
             }
@@ -131,7 +133,7 @@ public sealed class SessionState
         m_parties[(int)type] = group;
         if (type == PartyType.Guild)
         {
-            ClientServices.Current.RuneBookUI.UpdateRunePage();
+            S.RuneBookUI.UpdateRunePage();
         }
         return group;
     }
@@ -147,7 +149,7 @@ public sealed class SessionState
         m_parties[(int)type] = null;
         if (type == PartyType.Guild)
         {
-            ClientServices.Current.RuneBookUI.UpdateRunePage();
+            S.RuneBookUI.UpdateRunePage();
         }
     }
 
@@ -156,7 +158,7 @@ public sealed class SessionState
         for (int i = 0; i < (int)PartyType.Count; i++)
         {
             ClearParty((PartyType)i);
-            ClientServices.Current.ClientUI.ClearPartyUI((PartyType)i);
+            S.ClientUI.ClearPartyUI((PartyType)i);
         }
     }
 
@@ -168,7 +170,7 @@ public sealed class SessionState
         {
             return;
         }
-        IClientUI ui = ClientServices.Current.ClientUI;
+        IClientUI ui = S.ClientUI;
         Merge(members, group.AddMember, ui.AddPartyMember);
         Merge(membersWaitingRequest, group.AddMemberWaitingRequest, ui.AddPartyMemberWaitingRequest);
         Merge(membersWaitingInvite, group.AddMemberWaitingInvite, ui.AddPartyMemberWaitingInvite);
@@ -197,7 +199,7 @@ public sealed class SessionState
         data.CreateWarehouse();
         if (PremiumTokenEndTime() is DateTime end && ClientData.PremiumEndsWithinADay(end, RZTime.Now))
         {
-            ClientServices.Current.RZPluginHelper.CreateOfferwallPlacement(PremiumEndingPlacement, false);
+            S.RZPluginHelper.CreateOfferwallPlacement(PremiumEndingPlacement, false);
         }
     }
 
@@ -224,7 +226,7 @@ public sealed class SessionState
         {
             if (data.GetCharacter(own.guid) is Instance character)
             {
-                names.Add(ClientServices.Current.Texts.Lang(character.Name));
+                names.Add(S.Texts.Lang(character.Name));
             }
         }
         string level = data.account?.Get("Level") is { Length: > 0 } text ? text : "0";

@@ -10,6 +10,8 @@ namespace Game.Screens;
 /// </summary>
 public static class MarketingEvents
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string QuestStartEventFormat = "ST_Quest_{0}";
     public const string QuestFinishEventFormat = "FN_Quest_{0}";
     public const string TutorialStartEventFormat = "ST_tuto_{0}";
@@ -71,7 +73,7 @@ public static class MarketingEvents
         string text = start ? funnel.StartPubAdsEvent.value : funnel.FinishPubAdsEvent.value;
         if (!string.IsNullOrEmpty(text))
         {
-            ClientServices.Current.RZPluginHelper.TrackPubAdsEvent(text.ToUpperInvariant(), true);
+            S.RZPluginHelper.TrackPubAdsEvent(text.ToUpperInvariant(), true);
         }
     }
 
@@ -85,7 +87,7 @@ public static class MarketingEvents
     /// <summary>A quest event goes out as a first-run event, a tracking event and an offerwall placement, in this order.</summary>
     private static void SendTrackedEvent(string name)
     {
-        IRZPluginHelper plugin = ClientServices.Current.RZPluginHelper;
+        IRZPluginHelper plugin = S.RZPluginHelper;
         plugin.TryTrackEventForNewUser(name, false);
         plugin.TrackEvent(name, false);
         plugin.CreateOfferwallPlacement(name, false);
@@ -101,7 +103,7 @@ public static class MarketingEvents
     /// <param name="characterGuid">0: the item is in the main inventory; else the character wearing it.</param>
     public static void TrackItemTuningEvent(ItemUtil.ItemTuningType tuningType, bool success, ulong itemGuid, ulong characterGuid)
     {
-        if (ClientServices.Current.Session.data.GetItem(characterGuid, itemGuid) is not ItemInstance item
+        if (S.Session.data.GetItem(characterGuid, itemGuid) is not ItemInstance item
             || item.m_baseData is not ItemRZData record
             || record.Grade.value < FirstTrackedGrade
             || tuningType != ItemUtil.ItemTuningType.Reinforce)
@@ -115,7 +117,7 @@ public static class MarketingEvents
         {
             return;
         }
-        IRZPluginHelper plugin = ClientServices.Current.RZPluginHelper;
+        IRZPluginHelper plugin = S.RZPluginHelper;
         if (success)
         {
             for (int n = 1; n <= FailurePlacementCount; n++)

@@ -12,6 +12,8 @@ namespace Game.Visuals;
 /// </summary>
 public partial class Afterimage : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The shortest time between two snapshots.</summary>
     public const float SnapshotInterval = 0.024f;
 
@@ -24,7 +26,7 @@ public partial class Afterimage : Component
     /// <summary>The capture records of every target.</summary>
     public static List<RenderObject> r_os => Area.Records;
 
-    private static AfterimageArea Area => ClientServices.Current.Area<AfterimageArea>();
+    private static AfterimageArea Area => S.Area<AfterimageArea>();
 
     /// <summary>The models after-images are taken of, in the order they were added.</summary>
     public List<SceneObject> gos = new();

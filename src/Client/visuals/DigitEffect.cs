@@ -12,6 +12,8 @@ namespace Game.Visuals;
 /// </summary>
 public static partial class DigitEffect
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The quality level at which only numbers that involve the player's characters show.</summary>
     public const int LowQualityLevel = 1;
 
@@ -63,7 +65,7 @@ public static partial class DigitEffect
     public static void PlayTextEffect(string text, WorldObject? target, Vector4 textColor)
     {
         if (!DamageSpriteManager.visible || target == null || (ClientData.m_optimizing && !IsMyPC(target))
-            || ClientServices.Current.RZGame.GetSceneType() != (int)SceneTypes.Game)
+            || S.RZGame.GetSceneType() != (int)SceneTypes.Game)
         {
             return;
         }

@@ -11,6 +11,8 @@ namespace Game.Visuals;
 // the splash blows on arrival; pass-by hits of shots that fly past or pierce.
 public partial class ForceObject
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The gap between two repeated hits of one blow, in seconds of game time.</summary>
     public const float RepeatedHitInterval = 0.07f;
 
@@ -72,7 +74,7 @@ public partial class ForceObject
         {
             uint id = m_blowDamage.syncPacketID;
             m_blowDamage.syncPacketID = 0;
-            ClientServices.Current.ZoneClient.ExecSyncPacket(id);
+            S.ZoneClient.ExecSyncPacket(id);
         }
     }
 

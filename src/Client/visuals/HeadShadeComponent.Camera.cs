@@ -1,10 +1,13 @@
 using System.Numerics;
+using Game.Session;
 
 namespace Game.Visuals;
 
 // What the game camera gives the 2.5D heads.
 public partial class HeadShadeComponent
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The tilt the heads are seen with from above when no camera has set one yet.</summary>
     private static readonly Matrix4x4 s_defaultTilt = Matrix4x4.CreateRotationX(-20f * (MathF.PI / 180f));
 
@@ -14,7 +17,7 @@ public partial class HeadShadeComponent
         public Matrix4x4 preCalcMatrix = s_defaultTilt;
     }
 
-    private static HeadTilt HeadTiltOf => Game.Session.ClientServices.Current.Area<HeadTilt>();
+    private static HeadTilt HeadTiltOf => S.Area<HeadTilt>();
 
     /// <summary>
     /// The heads' pre-rotation: a turn about the x axis by minus the camera's latitude less 18

@@ -41,7 +41,7 @@ public partial class HeadShadeComponent
         public List<HeadPartsList> tempList = new();
     }
 
-    private static FacialScratch FacialScratchOf => Game.Session.ClientServices.Current.Area<FacialScratch>();
+    private static FacialScratch FacialScratchOf => S.Area<FacialScratch>();
 
     /// <summary>Scratch list for collecting the part lists when a head is enabled (main thread only).</summary>
     private static List<HeadPartsList> tempList => FacialScratchOf.tempList;

@@ -17,6 +17,8 @@ namespace Game.Visuals;
 /// </summary>
 public sealed class ItemSprite : ItemSpriteBase
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The child node that carries the sprite renderer.</summary>
     public const string SpriteNode = "Sprite";
 
@@ -40,7 +42,7 @@ public sealed class ItemSprite : ItemSpriteBase
 
         if (m_r != null && Manager.GetTable<ItemTable>()?.GetObject(itemKind) is ItemRZData item)
         {
-            Texture? icon = ClientServices.Current.RZAssetManager.GetAssetSync<Texture>(AssetKinds.ItemSprite, item.Icon.value, null, true);
+            Texture? icon = S.RZAssetManager.GetAssetSync<Texture>(AssetKinds.ItemSprite, item.Icon.value, null, true);
             if (m_material == null && (m_r.SharedMaterial ?? DefaultMaterial()) is Material shared)
             {
                 m_material = new Material(shared);

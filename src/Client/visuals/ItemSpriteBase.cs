@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Common;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
+using Game.Session;
 using Game.World;
 using Game.World.RZPhysics;
 using Packet.PKS;
@@ -17,6 +18,8 @@ namespace Game.Visuals;
 /// </summary>
 public abstract class ItemSpriteBase : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>Seconds a drop lives; past them it is gone, arrived or not.</summary>
     public const float LifeSeconds = 10f;
 
@@ -83,7 +86,7 @@ public abstract class ItemSpriteBase : Component
     {
         if (m_targetObject is { IsMyPC: true } && m_pks != null)
         {
-            Game.Session.ClientServices.Current.ClientUI.ShowItemGetMessage(m_pks);
+            S.ClientUI.ShowItemGetMessage(m_pks);
         }
     }
 

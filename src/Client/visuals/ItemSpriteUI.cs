@@ -21,6 +21,8 @@ namespace Game.Visuals;
 /// </summary>
 public sealed partial class ItemSpriteUI : ItemSpriteBase
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The child node that carries the widgets.</summary>
     public const string SpriteRootNode = "SpriteRoot";
 
@@ -63,7 +65,7 @@ public sealed partial class ItemSpriteUI : ItemSpriteBase
         ArgumentNullException.ThrowIfNull(pks);
         if (targetObject is { IsMyPC: true })
         {
-            ClientServices.Current.ClientUI.ShowItemGetMessage(pks);
+            S.ClientUI.ShowItemGetMessage(pks);
         }
     }
 
@@ -71,7 +73,7 @@ public sealed partial class ItemSpriteUI : ItemSpriteBase
     public void Play(int itemKind, PKS_ITEM_CREATE pks, Vector3 p, WorldObject? target)
     {
         int sound = RZRandom.RandomInt(1, DropSoundCount);
-        ClientServices.Current.RZSoundManager.PlaySoundInternal(DropSoundPrefix + sound, p, false, 1f, AssetKinds.Sound, false, true, false);
+        S.RZSoundManager.PlaySoundInternal(DropSoundPrefix + sound, p, false, 1f, AssetKinds.Sound, false, true, false);
 
         m_pks = pks;
         m_scale = 1f;

@@ -25,6 +25,8 @@ namespace Game.Visuals;
 /// </remarks>
 public partial class MonoAnimation : Component, IMonoAnimation
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string MotionA = AnimationPlayer.SlotA;
     public const string MotionB = AnimationPlayer.SlotB;
     public const int MotionALayer = 1;
@@ -50,7 +52,7 @@ public partial class MonoAnimation : Component, IMonoAnimation
         public bool s_keepMode;
     }
 
-    private static AnimationModes AnimationModesOf => Game.Session.ClientServices.Current.Area<AnimationModes>();
+    private static AnimationModes AnimationModesOf => S.Area<AnimationModes>();
 
     /// <summary>Between-animations allowed; the lobby scene turns it off while it is shown.</summary>
     public static bool m_useTweenAnim { get => AnimationModesOf.m_useTweenAnim; set => AnimationModesOf.m_useTweenAnim = value; }
@@ -210,7 +212,7 @@ public partial class MonoAnimation : Component, IMonoAnimation
     /// <summary>Level-of-detail stepping from the quality level: above 2 every frame; at 2 every other frame but for the player's characters; at 1 every other frame.</summary>
     public void SetQuality()
     {
-        int level = ClientServices.Current.GameOption_Quality.QualityLevel;
+        int level = S.GameOption_Quality.QualityLevel;
         if (level > 2)
         {
             m_skipUpdateTick = 0;
@@ -314,7 +316,7 @@ public partial class MonoAnimation : Component, IMonoAnimation
             }
         }
 
-        var clip = ClientServices.Current.RZAssetManager.GetAnimationClip(row, m_owner?.m_shapeData?.Shape.value, out _);
+        var clip = S.RZAssetManager.GetAnimationClip(row, m_owner?.m_shapeData?.Shape.value, out _);
         if (clip == null)
         {
             return false;
@@ -324,7 +326,7 @@ public partial class MonoAnimation : Component, IMonoAnimation
         m_animData = row;
         if (reload)
         {
-            ClientServices.Current.RZAssetManager.InitAnimationEvents(clip, row);
+            S.RZAssetManager.InitAnimationEvents(clip, row);
         }
 
         m_action.m_preAnimName = m_action.m_animData?.Name;
@@ -355,7 +357,7 @@ public partial class MonoAnimation : Component, IMonoAnimation
             return false;
         }
 
-        return ClientServices.Current.RZAssetManager.GetAnimationClip(animData, m_owner?.m_shapeData?.Shape.value, out _) != null;
+        return S.RZAssetManager.GetAnimationClip(animData, m_owner?.m_shapeData?.Shape.value, out _) != null;
     }
 
     /// <summary>Puts a clip into slot "MotionB" and starts it, fading the old one out when asked.</summary>

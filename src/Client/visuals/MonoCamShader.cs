@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
+using Game.Session;
 using Game.World;
 
 namespace Game.Visuals;
@@ -11,6 +12,8 @@ namespace Game.Visuals;
 /// </summary>
 public partial class MonoCamShader : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The latitude the 2.5D shading starts to tilt at.</summary>
     public const float LatitudeOffset = 18f;
 
@@ -21,7 +24,7 @@ public partial class MonoCamShader : Component
         public float CharacterLatitude;
     }
 
-    private static CamGlobals CamGlobalsOf => Game.Session.ClientServices.Current.Area<CamGlobals>();
+    private static CamGlobals CamGlobalsOf => S.Area<CamGlobals>();
 
     /// <summary>The main camera's world-to-camera matrix of the current frame.</summary>
     public static Matrix4x4 World2Cam { get => CamGlobalsOf.World2Cam; set => CamGlobalsOf.World2Cam = value; }

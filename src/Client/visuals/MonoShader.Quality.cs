@@ -11,6 +11,8 @@ namespace Game.Visuals;
 // reflections and visibility.
 public partial class MonoShader
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string CharacterShaderName = "MonoShader/CharacterShader";
     public const string SimpleCharacterShaderName = "MonoShader/SimpleCharacterShader";
     public const string CharacterWaterShaderName = "MonoShader/CharacterShader_Water";
@@ -32,7 +34,7 @@ public partial class MonoShader
     /// <summary>The preset of the current quality level, then the pushes and keywords afresh.</summary>
     public void SetQuality()
     {
-        int level = ClientServices.Current.GameOption_Quality.QualityLevel;
+        int level = S.GameOption_Quality.QualityLevel;
         if (level >= HighQuality)
         {
             SetHighQuality();

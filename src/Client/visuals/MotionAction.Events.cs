@@ -16,6 +16,8 @@ namespace Game.Visuals;
 // event's parameter. Names in a clip reach only the methods this class registers below.
 public partial class MotionAction
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The footstep effect of a step that lands in water.</summary>
     public const string WaterFootstepEffect = "Smoke_Water_001";
 
@@ -255,7 +257,7 @@ public partial class MotionAction
         {
             if (row.Frame.value == frame)
             {
-                ClientServices.Current.ModeCamera.ShockWave(row.Power.value, row.Length.value, row.Frequency.value);
+                S.ModeCamera.ShockWave(row.Power.value, row.Length.value, row.Frequency.value);
             }
         }
     }
@@ -381,5 +383,5 @@ public partial class MotionAction
     /// <summary>Hands a skill or buff frame to the combat component, which runs the packets held for it.</summary>
     protected virtual void DeliverSkillEvent(Component_Attack attack, int frame) => attack.OnSkillEvent(frame);
 
-    private static int Quality => ClientServices.Current.GameOption_Quality.QualityLevel;
+    private static int Quality => S.GameOption_Quality.QualityLevel;
 }

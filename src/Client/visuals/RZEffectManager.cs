@@ -25,6 +25,8 @@ namespace Game.Visuals;
 [SessionView(typeof(IRZEffectManager), Reach = SessionReach.Inst)]
 public partial class RZEffectManager : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The asset kind of effect templates.</summary>
     public const string EffectAssetKind = "effect";
 
@@ -32,7 +34,7 @@ public partial class RZEffectManager : Component
     public const float SweepSeconds = 1f;
 
     /// <summary>The client's one manager; none before the main scene made it, and again once it is destroyed.</summary>
-    public static RZEffectManager? Inst => ClientServices.Current.Area<EffectPoolArea>().Manager;
+    public static RZEffectManager? Inst => S.Area<EffectPoolArea>().Manager;
 
     /// <summary>The holder this manager registered in, so it leaves the same one when destroyed.</summary>
     private EffectPoolArea? m_area;
@@ -43,7 +45,7 @@ public partial class RZEffectManager : Component
         public List<RZEffect> efts = [];
     }
 
-    private static EffectList EffectListOf => Game.Session.ClientServices.Current.Area<EffectList>();
+    private static EffectList EffectListOf => S.Area<EffectList>();
 
     /// <summary>Scratch list of the effects of one projectile.</summary>
     private static List<RZEffect> efts => EffectListOf.efts;
@@ -70,7 +72,7 @@ public partial class RZEffectManager : Component
 
     protected override void Awake()
     {
-        EffectPoolArea area = ClientServices.Current.Area<EffectPoolArea>();
+        EffectPoolArea area = S.Area<EffectPoolArea>();
         if (area.Manager is { IsDestroyed: false })
         {
             // One manager per client: a second one goes at once.
@@ -117,7 +119,7 @@ public partial class RZEffectManager : Component
             Log.Warning("Effects: {0} is not a plain asset name; nothing plays", effectName);
             return null;
         }
-        return ClientServices.Current.RZAssetManager.GetAssetSync<SceneObject>(EffectAssetKind, effectName, null, true);
+        return S.RZAssetManager.GetAssetSync<SceneObject>(EffectAssetKind, effectName, null, true);
     }
 
     /// <summary>Hands out an instance of that name and puts it on the play list; none without a template.</summary>
@@ -456,7 +458,7 @@ public partial class RZEffectManager : Component
     public void Release()
     {
         ReleaseEffectWithoutUnloadAssetBundle();
-        ClientServices.Current.RZAssetManager.UnloadPackageAssets(EffectAssetKind);
+        S.RZAssetManager.UnloadPackageAssets(EffectAssetKind);
     }
 
     /// <summary>Destroys every managed and pooled instance; the templates stay cached.</summary>
@@ -505,7 +507,7 @@ public partial class RZEffectManager : Component
         }
         if (LoadEffectObject(effectName)?.GetComponent<RZEffectInfo>() is { m_soundScp: RZEffectSound sound })
         {
-            IRZSoundManager sounds = ClientServices.Current.RZSoundManager;
+            IRZSoundManager sounds = S.RZSoundManager;
             foreach (string name in sound.soundName)
             {
                 sounds.Preload(name);

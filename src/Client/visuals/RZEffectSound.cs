@@ -7,6 +7,8 @@ namespace Game.Visuals;
 /// <summary>The sound of an effect: one of its names, picked at random, starts whenever the effect starts.</summary>
 public sealed class RZEffectSound : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The asset kind effect sounds are loaded from.</summary>
     public const string SoundAssetKind = "sound";
 
@@ -29,7 +31,7 @@ public sealed class RZEffectSound : Component
             return;
         }
         string name = soundName[RZRandom.RandomInt(0, soundName.Length - 1)];
-        m_rzSound = ClientServices.Current.RZSoundManager.PlaySoundInternal(name, Transform.Position, is2DSound, 1f, SoundAssetKind, Loop, true, false);
+        m_rzSound = S.RZSoundManager.PlaySoundInternal(name, Transform.Position, is2DSound, 1f, SoundAssetKind, Loop, true, false);
     }
 
     protected override void OnDisable() => m_rzSound?.Stop();

@@ -17,6 +17,8 @@ namespace Game.Visuals;
 /// </summary>
 public partial class ShaderObject : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The capsule a model has before anything sized it.</summary>
     public const float DefaultCapsuleHeight = 50f;
     public const float DefaultCapsuleRadius = 13f;
@@ -99,7 +101,7 @@ public partial class ShaderObject : Component
     }
 
     /// <summary>The loaded map is seen from the side.</summary>
-    internal static bool IsSideView => ClientServices.Current.RZWorld?.m_data is { } map && map.SideView.value;
+    internal static bool IsSideView => S.RZWorld?.m_data is { } map && map.SideView.value;
 
     public void SetRotationDuration(float duration) => rotateDuration = duration;
 

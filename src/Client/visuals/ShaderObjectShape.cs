@@ -64,6 +64,8 @@ public sealed class SubModelPrefab : ModelPrefab
 /// </remarks>
 public partial class ShaderObjectShape : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The node name that means the node of the frame-event receiver.</summary>
     public const string ActionNodeName = "this";
 
@@ -82,7 +84,7 @@ public partial class ShaderObjectShape : Component
         public List<RotationConstaint> s_rotationConstraint = [];
     }
 
-    private static ConstraintScratch ConstraintScratchOf => Game.Session.ClientServices.Current.Area<ConstraintScratch>();
+    private static ConstraintScratch ConstraintScratchOf => S.Area<ConstraintScratch>();
 
     /// <summary>One scratch list for the hair constraints of every part build, emptied after each use.</summary>
     private static List<RotationConstaint> s_rotationConstraint => ConstraintScratchOf.s_rotationConstraint;
@@ -154,7 +156,7 @@ public partial class ShaderObjectShape : Component
     public void SetQuality(bool highQuality) => m_highQuality = highQuality;
 
     private static Model? LoadTemplate(string kind, string name) =>
-        AssetKinds.IsKind(kind) && AssetNames.IsPlain(name) ? ClientServices.Current.RZAssetManager.LoadModel(kind, name) : null;
+        AssetKinds.IsKind(kind) && AssetNames.IsPlain(name) ? S.RZAssetManager.LoadModel(kind, name) : null;
 
     /// <summary>Sets the main model's template; false, and nothing changes, when it is missing.</summary>
     public bool SetPrefab(string name)
@@ -324,7 +326,7 @@ public partial class ShaderObjectShape : Component
                 characterShader.UseLighting = defaults.UseLighting;
                 characterShader.isUI = defaults.isUI;
             }
-            characterShader.SetEnv(ClientServices.Current.RZWorld?.m_env);
+            characterShader.SetEnv(S.RZWorld?.m_env);
             characterShader.Init();
         }
         else

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
+using Game.Session;
 using Game.Tables;
 
 namespace Game.Visuals;
@@ -14,6 +15,8 @@ namespace Game.Visuals;
 /// </summary>
 public partial class TrailController : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>How much older, in seconds, a sample baked one sample earlier counts.</summary>
     public const float SampleAge = 0.001388f;
 
@@ -167,7 +170,7 @@ public partial class TrailController : Component
     {
         string name = weapon.Name + "_blade";
         if (!Game.Engine.Assets.AssetNames.IsPlain(name)
-            || Session.ClientServices.Current.RZAssetManager.LoadTextFromPackage(
+            || S.RZAssetManager.LoadTextFromPackage(
                 Game.Engine.Assets.AssetKinds.PackageNameOf(Game.Engine.Assets.AssetKinds.Weapon, name), name) is not { } text)
         {
             return null;

@@ -15,6 +15,8 @@ namespace Game.Visuals;
 /// </summary>
 public sealed class TrailInfo
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const int samplePerFrame = 24;
 
     /// <summary>The first bytes of a baked trail.</summary>
@@ -67,7 +69,7 @@ public sealed class TrailInfo
             return null;
         }
 
-        byte[]? bytes = ClientServices.Current.RZAssetManager.GetAssetSync<byte[]>(AssetKinds.TrailInfo, assetName, group, false);
+        byte[]? bytes = S.RZAssetManager.GetAssetSync<byte[]>(AssetKinds.TrailInfo, assetName, group, false);
         if (bytes == null)
         {
             return null;

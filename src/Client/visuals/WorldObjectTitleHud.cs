@@ -15,6 +15,8 @@ namespace Game.Visuals;
 /// </summary>
 public sealed class WorldObjectTitleHud : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The drawing depth of the label.</summary>
     public const int Depth_PCName = 4000;
 
@@ -70,7 +72,7 @@ public sealed class WorldObjectTitleHud : Component
     public static bool PlaceOver(Transform widget, Vector3 worldPoint, UiCamera? uiCamera)
     {
         ArgumentNullException.ThrowIfNull(widget);
-        if (uiCamera?.Root is not UiRoot root || ClientServices.Current.RZUpscaleScene.WorldToScreenPoint(worldPoint) is not Vector3 screen)
+        if (uiCamera?.Root is not UiRoot root || S.RZUpscaleScene.WorldToScreenPoint(worldPoint) is not Vector3 screen)
         {
             return false;
         }

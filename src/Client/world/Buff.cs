@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Numerics;
 using Game.Common;
+using Game.Session;
 using Game.Tables;
 using Game.Visuals;
 using Packet.PKS;
@@ -15,6 +16,8 @@ namespace Game.World;
 /// </summary>
 public class Buff
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The category that marks a debuff, compared exactly.</summary>
     public const string DebuffCategory = "Debuff";
 
@@ -27,7 +30,7 @@ public class Buff
         public int m_buffIDPool = 1;
     }
 
-    private static BuffIds BuffIdsOf => Game.Session.ClientServices.Current.Area<BuffIds>();
+    private static BuffIds BuffIdsOf => S.Area<BuffIds>();
 
     /// <summary>The next running id; ids only grow, so an icon's id never names two buffs.</summary>
     public static int m_buffIDPool { get => BuffIdsOf.m_buffIDPool; set => BuffIdsOf.m_buffIDPool = value; }

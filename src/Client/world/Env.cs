@@ -16,6 +16,8 @@ namespace Game.World;
 /// </summary>
 public partial class Env : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>Children whose names start with this are light-map grounds; the last one counts.</summary>
     public const string LightMapGroundPrefix = "tok_";
 
@@ -99,7 +101,7 @@ public partial class Env : Component
     /// <summary>The quality switches of the current level, then the shader values.</summary>
     public void SetQuality()
     {
-        int level = ClientServices.Current.GameOption_Quality.QualityLevel;
+        int level = S.GameOption_Quality.QualityLevel;
         if (level >= HighQualityLevel)
         {
             SetHighQuality();
@@ -195,7 +197,7 @@ public partial class Env : Component
     private Texture? PackagedLightMap()
     {
         string name = SceneObject.Name + PackagedLightMapSuffix;
-        IRZAssetManager assets = ClientServices.Current.RZAssetManager;
+        IRZAssetManager assets = S.RZAssetManager;
         // Asked first: an environment without a packaged light map is no fault, so no error line.
         return AssetNames.IsPlain(name) && assets.HasAsset(AssetKinds.Texture, name) ? assets.LoadTexture(name) : null;
     }

@@ -31,6 +31,8 @@ namespace Game.World;
 /// </remarks>
 public static class EnvEffectLoader
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string DocumentPrefix = "envEffect_";
 
     /// <summary>Seconds between two steps of the loader.</summary>
@@ -108,7 +110,7 @@ public static class EnvEffectLoader
     private static XmlElement? ReadDocument(string envName)
     {
         string name = DocumentPrefix + envName;
-        if (!AssetNames.IsPlain(name) || ClientServices.Current.RZAssetManager.LoadTextFromPackage(AssetKinds.Xml, name) is not string text)
+        if (!AssetNames.IsPlain(name) || S.RZAssetManager.LoadTextFromPackage(AssetKinds.Xml, name) is not string text)
         {
             return null;
         }
@@ -145,7 +147,7 @@ public static class EnvEffectLoader
     {
         Transform? camera = effect.AttachCamera ? Camera.Main?.Transform : null;
         SceneObject? fx = AssetNames.IsPlain(effect.Name)
-            ? ClientServices.Current.RZAssetManager.InstantiateAsset(AssetKinds.Effect, effect.Name, camera ?? world.Transform, true)
+            ? S.RZAssetManager.InstantiateAsset(AssetKinds.Effect, effect.Name, camera ?? world.Transform, true)
             : null;
         if (fx == null)
         {

@@ -16,6 +16,8 @@ namespace Game.World;
 /// </summary>
 public sealed class RZUpscaleScene : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The longest side the scene is drawn at, at quality 2 and higher.</summary>
     public const float HighQualityLongSide = 1920f;
 
@@ -43,14 +45,14 @@ public sealed class RZUpscaleScene : Component
     public float scaleFactor = 1f;
 
     /// <summary>The one instance of this client; set when the component starts.</summary>
-    public static RZUpscaleScene? Inst => ClientServices.Current.Area<UpscaleSceneArea>().Scene;
+    public static RZUpscaleScene? Inst => S.Area<UpscaleSceneArea>().Scene;
 
     /// <summary>The scene camera: the main camera, looked up when first needed and again once it is switched off or gone.</summary>
     public static Camera? m_mainCam
     {
         get
         {
-            UpscaleSceneArea area = ClientServices.Current.Area<UpscaleSceneArea>();
+            UpscaleSceneArea area = S.Area<UpscaleSceneArea>();
             if (area.MainCam is not { IsActiveAndEnabled: true })
             {
                 area.MainCam = Camera.Main;
@@ -83,7 +85,7 @@ public sealed class RZUpscaleScene : Component
 
     protected override void Start()
     {
-        ClientServices.Current.Area<UpscaleSceneArea>().Scene = this;
+        S.Area<UpscaleSceneArea>().Scene = this;
         _ = m_mainCam;
         CreateRT();
     }
@@ -111,7 +113,7 @@ public sealed class RZUpscaleScene : Component
 
     protected override void OnDestroy()
     {
-        UpscaleSceneArea area = ClientServices.Current.Area<UpscaleSceneArea>();
+        UpscaleSceneArea area = S.Area<UpscaleSceneArea>();
         if (area.Scene == this)
         {
             area.Scene = null;
@@ -144,7 +146,7 @@ public sealed class RZUpscaleScene : Component
     public void CreateRT()
     {
         ReleaseRT();
-        (int width, int height, float scale) = TargetSize(Screen.Width, Screen.Height, ClientServices.Current.GameOption_Quality.QualityLevel);
+        (int width, int height, float scale) = TargetSize(Screen.Width, Screen.Height, S.GameOption_Quality.QualityLevel);
         scaleFactor = scale;
         (m_screenWidth, m_screenHeight) = (Screen.Width, Screen.Height);
         m_rt = new RenderTexture(width, height) { Opaque = true };
@@ -164,7 +166,7 @@ public sealed class RZUpscaleScene : Component
         {
             return;
         }
-        if (ClientServices.Current.Area<UpscaleSceneArea>().MainCam is Camera camera && camera.TargetTexture == m_rt)
+        if (S.Area<UpscaleSceneArea>().MainCam is Camera camera && camera.TargetTexture == m_rt)
         {
             camera.TargetTexture = null;
         }

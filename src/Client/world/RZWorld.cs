@@ -20,6 +20,8 @@ namespace Game.World;
 /// </summary>
 public partial class RZWorld : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The first handle <see cref="GenTestHandle"/> makes; local objects have it or a higher one.</summary>
     public const int FirstTestHandle = 2147433647;
 
@@ -70,10 +72,10 @@ public partial class RZWorld : Component
     }
 
     /// <summary>This client's world; none before the field's scene made one.</summary>
-    public static RZWorld? Inst => Game.Session.ClientServices.Current.Area<WorldArea>().World;
+    public static RZWorld? Inst => S.Area<WorldArea>().World;
 
     /// <summary>Makes <paramref name="world"/> this client's world, or none: what creating the component does, for a world a host built itself.</summary>
-    public static void Use(RZWorld? world) => Game.Session.ClientServices.Current.Area<WorldArea>().World = world;
+    public static void Use(RZWorld? world) => S.Area<WorldArea>().World = world;
 
     // This client's share of the state below: a new client (and each test host) starts afresh.
     private sealed class TestHandles : Game.Session.IClientArea
@@ -81,7 +83,7 @@ public partial class RZWorld : Component
         public int s_testHandle = FirstTestHandle;
     }
 
-    private static TestHandles TestHandlesOf => Game.Session.ClientServices.Current.Area<TestHandles>();
+    private static TestHandles TestHandlesOf => S.Area<TestHandles>();
 
     /// <summary>The next local test handle; test handles only grow.</summary>
     public static int s_testHandle { get => TestHandlesOf.s_testHandle; set => TestHandlesOf.s_testHandle = value; }
@@ -142,7 +144,7 @@ public partial class RZWorld : Component
         public List<WorldObject> m_updateList = [];
     }
 
-    private static WorldLists WorldListsOf => Game.Session.ClientServices.Current.Area<WorldLists>();
+    private static WorldLists WorldListsOf => S.Area<WorldLists>();
 
     private static List<WorldObject> s_matchList => WorldListsOf.s_matchList;
 
@@ -159,7 +161,7 @@ public partial class RZWorld : Component
     {
         s_testHandle = FirstTestHandle;
         Use(this);
-        ClientServices.Current.RZPlayerController.Init();
+        S.RZPlayerController.Init();
     }
 
     protected override void OnDestroy()
@@ -177,7 +179,7 @@ public partial class RZWorld : Component
     public void SetInput(RZInput? input)
     {
         m_input = input;
-        if (input != null && ClientServices.Current.RZGame.GetSceneType() <= SceneTypeModelViewer)
+        if (input != null && S.RZGame.GetSceneType() <= SceneTypeModelViewer)
         {
             input.LoadIndicator();
         }
@@ -211,7 +213,7 @@ public partial class RZWorld : Component
         {
             m_updateList.Clear();
         }
-        ClientServices.Current.RZPlayerController.Update();
+        S.RZPlayerController.Update();
         UpdateMinimap();
         m_cmds.Update(elapsedTime);
     }
@@ -497,7 +499,7 @@ public partial class RZWorld : Component
 
     public void PreloadBasicEffects()
     {
-        IRZEffectManager effects = ClientServices.Current.RZEffectManager;
+        IRZEffectManager effects = S.RZEffectManager;
         foreach (string name in BasicEffects)
         {
             effects.PreloadEffect(name);
@@ -628,7 +630,7 @@ public partial class RZWorld : Component
     public void ClearAll()
     {
         LeaveAll(exceptMyPC: false);
-        ClientServices.Current.RZPlayerController.Clear();
+        S.RZPlayerController.Clear();
     }
 
     /// <summary>Removes every object but the player's own; the party controller keeps its party.</summary>
@@ -636,7 +638,7 @@ public partial class RZWorld : Component
 
     private void LeaveAll(bool exceptMyPC)
     {
-        ClientServices.Current.ClientQuestUtil.ClearQuestClientObjects();
+        S.ClientQuestUtil.ClearQuestClientObjects();
         try
         {
             foreach (WorldObject obj in m_objects.Values)
@@ -720,7 +722,7 @@ public partial class RZWorld : Component
     // ---- render budget ----------------------------------------------------------------------
 
     /// <summary>How many other players' characters are drawn in full at the current quality level; -1 for no limit.</summary>
-    public int GetMaxRenderCharacter() => SharedTable.GetInt(ClientServices.Current.GameOption_Quality.QualityLevel switch
+    public int GetMaxRenderCharacter() => SharedTable.GetInt(S.GameOption_Quality.QualityLevel switch
     {
         2 => eSharedName.FullRenderCharacter_MidOption,
         3 => eSharedName.FullRenderCharacter_HighOption,

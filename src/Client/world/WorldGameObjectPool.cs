@@ -12,6 +12,8 @@ namespace Game.World;
 /// </summary>
 public static class WorldGameObjectPool
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>Game-clock seconds an idle model is kept.</summary>
     public const double IdleSeconds = 30.0;
 
@@ -28,7 +30,7 @@ public static class WorldGameObjectPool
         public Dictionary<string, List<PoolingObject>> g_monsterGameObjPool = new(StringComparer.Ordinal);
     }
 
-    private static MonsterPool MonsterPoolOf => Game.Session.ClientServices.Current.Area<MonsterPool>();
+    private static MonsterPool MonsterPoolOf => S.Area<MonsterPool>();
 
     /// <summary>Idle models by shape name, oldest first.</summary>
     private static Dictionary<string, List<PoolingObject>> g_monsterGameObjPool => MonsterPoolOf.g_monsterGameObjPool;
@@ -60,7 +62,7 @@ public static class WorldGameObjectPool
         }
         SceneObject model = list[^1].gameObj;
         list.RemoveAt(list.Count - 1);
-        model.Transform.SetParent(ClientServices.Current.WorldObjects, false);
+        model.Transform.SetParent(S.WorldObjects, false);
         model.SetActive(true);
         return model;
     }
@@ -78,7 +80,7 @@ public static class WorldGameObjectPool
             list = [];
             g_monsterGameObjPool.Add(shapeName, list);
         }
-        go!.Transform.SetParent(ClientServices.Current.WorldObjectsPool, false);
+        go!.Transform.SetParent(S.WorldObjectsPool, false);
         go.Transform.Position = Vector3.Zero;
         go.SetActive(false);
         list.Add(new PoolingObject(go, RZTime.Get()));

@@ -80,7 +80,7 @@ public partial class WorldObject
         {
             return;
         }
-        if (ClientServices.Current.RZPlayerController.m_leader is not WorldObject leader
+        if (S.RZPlayerController.m_leader is not WorldObject leader
             || Vector2.DistanceSquared(leader.Position, Position) >= (float)range * range)
         {
             LookAtHead(null, false);

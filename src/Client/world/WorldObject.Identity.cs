@@ -13,7 +13,7 @@ public partial class WorldObject
         IsMyPC = isMyPC;
         m_isMyObject = true;
         m_ui.ActiveUIState(isMyPC);
-        m_effect.ShowMyPCEffect(ReferenceEquals(ClientServices.Current.RZPlayerController.m_leader, this));
+        m_effect.ShowMyPCEffect(ReferenceEquals(S.RZPlayerController.m_leader, this));
     }
 
     /// <summary>A new relation rebuilds the HUD and recolours a billboard; the same relation does nothing.</summary>

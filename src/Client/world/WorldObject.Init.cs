@@ -232,7 +232,7 @@ public partial class WorldObject
             registered = true;
         }
         var enter = pks as PKS_ZC_ENTER_PC;
-        if (enter != null && ClientServices.Current.RZClientCore.GameType == GameType.Game)
+        if (enter != null && S.RZClientCore.GameType == GameType.Game)
         {
             TakeEnterIdentity(enter, ref mp, ref maxMP);
         }
@@ -316,7 +316,7 @@ public partial class WorldObject
         {
             m_dialog.SetNPCClickScript();
         }
-        IClientQuestUtil quests = ClientServices.Current.ClientQuestUtil;
+        IClientQuestUtil quests = S.ClientQuestUtil;
         if (quests.GetQuestInfo(npc.npcgenID) is QuestNPCInfo entry)
         {
             quests.SetQuestDialog(this, entry);
@@ -326,7 +326,7 @@ public partial class WorldObject
     private void InitLife(ObjectType type, int hp, int mhp, int mp, int maxMP, float moveSpeed)
     {
         bool hud = false;
-        if (ClientServices.Current.RZGame.IsGameScene && type != ObjectType.Summon && type != ObjectType.Pet)
+        if (S.RZGame.IsGameScene && type != ObjectType.Summon && type != ObjectType.Pet)
         {
             m_ui.InitHud();
             hud = true;
@@ -338,7 +338,7 @@ public partial class WorldObject
         m_inst.MoveSpeed.Set(moveSpeed);
         if (hud && IsShowBossHPUI() && RZWorld.Inst?.IsTestHandleObject(this) != true)
         {
-            ClientServices.Current.BossHPUI.Init(this);
+            S.BossHPUI.Init(this);
         }
     }
 

@@ -58,7 +58,7 @@ public partial class WorldObject
         }
         if (IsMyPC && m_charInst != null)
         {
-            ClientServices.Current.ClientUI.SetMP(m_charInst);
+            S.ClientUI.SetMP(m_charInst);
         }
     }
 
@@ -143,7 +143,7 @@ public partial class WorldObject
 
         if (attacker is { IsMyPC: true })
         {
-            ClientServices.Current.ModeCamera.ShockWave(1f, 0.6f, 60f);
+            S.ModeCamera.ShockWave(1f, 0.6f, 60f);
         }
     }
 
@@ -195,7 +195,7 @@ public partial class WorldObject
         m_lockRotation = false;
         if (IsMyPC)
         {
-            ClientServices.Current.CharacterInfoHUDGroup.SetGrayscale(m_guid, false);
+            S.CharacterInfoHUDGroup.SetGrayscale(m_guid, false);
         }
     }
 }

@@ -22,6 +22,8 @@ internal readonly record struct SubShapeStep(string Part, string NodeName, float
 // The world object's model: building, giving back, parts, nodes, head look-at, hair, preloading.
 public partial class WorldObject
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The built-in root of a fully built model.</summary>
     public const string ObjectBaseTemplate = "Object/ObjectBase";
 
@@ -51,7 +53,7 @@ public partial class WorldObject
         public List<SubShapeStep> s_subShapeSteps = [];
     }
 
-    private static ModelLists ModelListsOf => Game.Session.ClientServices.Current.Area<ModelLists>();
+    private static ModelLists ModelListsOf => S.Area<ModelLists>();
 
     /// <summary>The clips every object preloads.</summary>
     public static List<string> s_defaultAnimationNames => ModelListsOf.s_defaultAnimationNames;
@@ -424,10 +426,10 @@ public partial class WorldObject
             }
             // Bare hands are a weapon too: the default gloves come back.
         }
-        else if (m_objectType == ObjectType.Character && ClientServices.Current.RZClientCore.GameType != GameType.Minigame
+        else if (m_objectType == ObjectType.Character && S.RZClientCore.GameType != GameType.Minigame
             && p is nameof(EquipPartEnum.MWeapon) or nameof(EquipPartEnum.SWeapon)
-            && !ClientServices.Current.Lodge_Create.IsVisible
-            && ClientServices.Current.RZClientCore.GameType != GameType.ModelViewer
+            && !S.Lodge_Create.IsVisible
+            && S.RZClientCore.GameType != GameType.ModelViewer
             && !(p == nameof(EquipPartEnum.MWeapon) && FirstWeaponType == GlovesCategory))
         {
             // An empty weapon slot shows nothing.
@@ -613,7 +615,7 @@ public partial class WorldObject
             return;
         }
         string shape = monster.Shape.value;
-        ClientServices.Current.RZAssetManager.GetAssetSync<Model>(AssetKinds.Modeling, shape, null, true);
+        S.RZAssetManager.GetAssetSync<Model>(AssetKinds.Modeling, shape, null, true);
         if (Manager.GetTable<AnimTable>()?.GetSubTable(shape) is not AnimTable table)
         {
             return;
@@ -633,14 +635,14 @@ public partial class WorldObject
         {
             return;
         }
-        ClientServices.Current.RZAssetManager.GetAnimationClip(record, group, out _);
+        S.RZAssetManager.GetAnimationClip(record, group, out _);
         PreloadEffectsAndSounds(record);
     }
 
     /// <summary>Preloads the effects of a clip's effect and damage rows and the sounds of its sound rows, numbered variants included.</summary>
     public static void PreloadEffectsAndSounds(AnimRZData animData)
     {
-        IRZEffectManager effects = ClientServices.Current.RZEffectManager;
+        IRZEffectManager effects = S.RZEffectManager;
         foreach (Anim_Effect_RZData effect in animData.Anim_Effect_RZDataList ?? [])
         {
             PreloadNamed(effects, effect.Name);
@@ -649,7 +651,7 @@ public partial class WorldObject
         {
             PreloadNamed(effects, damage.HitEffect.value);
         }
-        IRZSoundManager sounds = ClientServices.Current.RZSoundManager;
+        IRZSoundManager sounds = S.RZSoundManager;
         foreach (Anim_Sound_RZData sound in animData.Anim_Sound_RZDataList ?? [])
         {
             int count = sound.RandomCnt.value;
@@ -684,7 +686,7 @@ public partial class WorldObject
             Log.Error("No model root {0} for {1}", templatePath, m_inst?.Name ?? m_bodyshapeName);
             return false;
         }
-        Player = SceneObject.Instantiate(template, ClientServices.Current.WorldObjects);
+        Player = SceneObject.Instantiate(template, S.WorldObjects);
         Player.Name = ModelName();
         return true;
     }

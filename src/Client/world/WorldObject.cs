@@ -125,7 +125,7 @@ public partial class WorldObject
         public int s_characterCount;
     }
 
-    private static WorldObjectCounts WorldObjectCountsOf => Game.Session.ClientServices.Current.Area<WorldObjectCounts>();
+    private static WorldObjectCounts WorldObjectCountsOf => S.Area<WorldObjectCounts>();
 
     /// <summary>The client's world objects constructed and not yet finalized.</summary>
     public static int s_count => Volatile.Read(ref WorldObjectCountsOf.Made);
@@ -309,7 +309,7 @@ public partial class WorldObject
         m_attack.OnLeaveWorld();
         if (IsMyPC)
         {
-            IRZPlayerController party = ClientServices.Current.RZPlayerController;
+            IRZPlayerController party = S.RZPlayerController;
             bool wasLeader = ReferenceEquals(party.m_leader, this);
             party.RemoveMyPC(this);
             if (wasLeader)

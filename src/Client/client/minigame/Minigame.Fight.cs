@@ -80,7 +80,7 @@ public sealed partial class Minigame
             }
             var effect = new EffectPlayParam();
             effect.Init(null, DeadEffect, monster.Pos3D, 2f, 0f, false, null, EffectOptionForPlay.None, true);
-            ClientServices.Current.RZEffectManager.PlayEffect(ref effect);
+            S.RZEffectManager.PlayEffect(ref effect);
             bossRemoved |= monster.IsBoss;
             m_monsters.RemoveAt(i);
             m_objects.Remove(monster);
@@ -371,7 +371,7 @@ public sealed partial class Minigame
         }
 
         Minigame.Inst?.UpdateHP(target);
-        ClientServices.Current.RZSoundManager.PlaySoundInternal(HitSound, target.Pos3D, false, 1f, WorldObject.SoundAsset, false, true, false);
+        S.RZSoundManager.PlaySoundInternal(HitSound, target.Pos3D, false, 1f, WorldObject.SoundAsset, false, true, false);
 
         if (sameKind)
         {

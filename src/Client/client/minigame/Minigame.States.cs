@@ -130,7 +130,7 @@ public sealed partial class Minigame
     public void ShowDialogText(string text, string pcText, MinigameState nextState)
     {
         m_nextState = nextState;
-        IDialogUI dialog = ClientServices.Current.DialogUI;
+        IDialogUI dialog = S.DialogUI;
         string speaker = m_npc?.m_inst?.baseData.TRName.value ?? "";
         dialog.Init(speaker, null, false);
         dialog.ClearText();
@@ -153,7 +153,7 @@ public sealed partial class Minigame
         ChangeState(m_nextState);
     }
 
-    private static void CloseDialogWindow() => ClientServices.Current.DialogUI.ShowWindow(false);
+    private static void CloseDialogWindow() => S.DialogUI.ShowWindow(false);
 
     /// <summary>The rules of the current state, once a frame.</summary>
     public void UpdateState()

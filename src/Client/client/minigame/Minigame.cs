@@ -21,6 +21,8 @@ namespace Game.Startup;
 [SessionView(typeof(IMinigame), Reach = SessionReach.Inst)]
 public sealed partial class Minigame : Component, IMethodTarget
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The built-in resource folder of the minigame, and its table documents' kind folder below it.</summary>
     public const string ResourcePath = "Minigame/";
     public const string MapName = "minigame_i_woodland_02";
@@ -40,13 +42,13 @@ public sealed partial class Minigame : Component, IMethodTarget
     }
 
     /// <summary>The client's minigame object, once the main scene made it.</summary>
-    public static Minigame? Inst => ClientServices.Current.Area<MinigameArea>().Instance is { IsDestroyed: false } m ? m : null;
+    public static Minigame? Inst => S.Area<MinigameArea>().Instance is { IsDestroyed: false } m ? m : null;
 
     /// <summary>From <see cref="StartMinigame"/> to <see cref="EndMinigame"/>.</summary>
     public static bool isInMinigame
     {
-        get => ClientServices.Current.Area<MinigameArea>().Running;
-        set => ClientServices.Current.Area<MinigameArea>().Running = value;
+        get => S.Area<MinigameArea>().Running;
+        set => S.Area<MinigameArea>().Running = value;
     }
 
     public List<WorldObject> m_objects = [];
@@ -79,7 +81,7 @@ public sealed partial class Minigame : Component, IMethodTarget
     protected override void Awake()
     {
         // The first minigame object of a client is the one; a later copy is not reached.
-        MinigameArea area = ClientServices.Current.Area<MinigameArea>();
+        MinigameArea area = S.Area<MinigameArea>();
         if (area.Instance is not { IsDestroyed: false })
         {
             area.Instance = this;
@@ -88,7 +90,7 @@ public sealed partial class Minigame : Component, IMethodTarget
 
     protected override void OnDestroy()
     {
-        MinigameArea area = ClientServices.Current.Area<MinigameArea>();
+        MinigameArea area = S.Area<MinigameArea>();
         if (ReferenceEquals(area.Instance, this))
         {
             area.Instance = null;
@@ -254,8 +256,8 @@ public sealed partial class Minigame : Component, IMethodTarget
         m_hudRes = null;
 
         RemoveCallbacks();
-        ClientServices.Current.DialogUI.DestroyWindow();
-        ClientServices.Current.DialogSelect.DestroyWindow();
+        S.DialogUI.DestroyWindow();
+        S.DialogSelect.DestroyWindow();
 
         isInMinigame = false;
         SceneObject.Destroy(SceneObject);

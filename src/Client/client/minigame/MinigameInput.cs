@@ -18,6 +18,8 @@ namespace Game.Startup;
 /// </remarks>
 public sealed class MinigameInput : RZInput
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The leader this near to the move indicator hides it (squared: 20).</summary>
     public const float IndicatorReachedSqr = 400f;
 
@@ -44,7 +46,7 @@ public sealed class MinigameInput : RZInput
         {
             return;
         }
-        Ray? ray = ClientServices.Current.RZUpscaleScene.ScreenPointToRay(mousePos);
+        Ray? ray = S.RZUpscaleScene.ScreenPointToRay(mousePos);
         if (game.m_state == MinigameState.Hunting && mouseDown && ray is Ray pick && TappedMonster(pick) is WorldObject monster)
         {
             foreach (WorldObject pc in game.m_pc)

@@ -18,6 +18,8 @@ namespace Game.Startup;
 /// </remarks>
 public sealed partial class MinigameUI : UIChild
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string TemplateName = "MinigameUI";
 
     /// <summary>The minimap's scale: <see cref="texHeight"/> picture pixels cover this many world units.</summary>
@@ -281,7 +283,7 @@ public sealed partial class MinigameUI : UIChild
     /// <summary>The client's screen slot.</summary>
     private static class ClientServices_
     {
-        public static MinigameUIArea Area => ClientServices.Current.Area<MinigameUIArea>();
+        public static MinigameUIArea Area => S.Area<MinigameUIArea>();
     }
 }
 

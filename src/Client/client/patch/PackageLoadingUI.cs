@@ -22,6 +22,8 @@ namespace Game.Startup;
 /// </summary>
 public sealed class PackageLoadingUI : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string ObjectName = "PackageLoadingUI";
 
     // Resource-text keys of the screen's texts.
@@ -42,7 +44,7 @@ public sealed class PackageLoadingUI : Component
     public static readonly Color PanelColor = new(30, 36, 52);
     public static readonly Color ButtonColor = new(70, 110, 170);
 
-    public static PackageLoadingUI? Inst => ClientServices.Current.Startup.PackageLoading;
+    public static PackageLoadingUI? Inst => S.Startup.PackageLoading;
 
     public SceneObject m_dataDownloadPopUp = null!;
     public Label m_totalSize = null!;
@@ -72,7 +74,7 @@ public sealed class PackageLoadingUI : Component
 
     protected override void Awake()
     {
-        ClientServices.Current.Startup.PackageLoading = this;
+        S.Startup.PackageLoading = this;
         EnsureFont();
         Build();
         m_dataDownloadPopUp.SetActive(false);
@@ -83,7 +85,7 @@ public sealed class PackageLoadingUI : Component
 
     protected override void OnDestroy()
     {
-        StartupRoots roots = ClientServices.Current.Startup;
+        StartupRoots roots = S.Startup;
         if (roots.PackageLoading == this)
         {
             roots.PackageLoading = null;
@@ -185,7 +187,7 @@ public sealed class PackageLoadingUI : Component
     /// <summary>The line above the bar (which package kind is being opened, then the game's loading).</summary>
     public void SetText(string text) => m_text.Text = text;
 
-    public static bool IsInternetConnected() => ClientServices.Current.Hooks.IsPatchSourceReachable();
+    public static bool IsInternetConnected() => S.Hooks.IsPatchSourceReachable();
 
     public void SpriteTweenEnd()
     {

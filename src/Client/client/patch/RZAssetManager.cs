@@ -67,6 +67,8 @@ public sealed class LoadedAsset
 /// </remarks>
 public static class RZAssetManager
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>Kinds opened before the main patch.</summary>
     public static readonly IReadOnlyList<AssetType> PredownloadAssetType = [AssetType.translation];
 
@@ -160,7 +162,7 @@ public static class RZAssetManager
         public AssetStore? s_resources;
     }
 
-    private static AssetState AssetStateOf => Game.Session.ClientServices.Current.Area<AssetState>();
+    private static AssetState AssetStateOf => S.Area<AssetState>();
 
     private static string s_resourcesFolder { get => AssetStateOf.s_resourcesFolder; set => AssetStateOf.s_resourcesFolder = value; }
 
@@ -193,7 +195,7 @@ public static class RZAssetManager
         public List<int> s_eventFrames = [];
     }
 
-    private static AssetCaches AssetCachesOf => Game.Session.ClientServices.Current.Area<AssetCaches>();
+    private static AssetCaches AssetCachesOf => S.Area<AssetCaches>();
 
     /// <summary>Loaded motion clips by group and file name: a clip of another group is another clip.</summary>
     private static Dictionary<(string group, string name), AnimationClip> m_loadedAnimationClips => AssetCachesOf.m_loadedAnimationClips;

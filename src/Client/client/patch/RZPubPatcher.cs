@@ -17,12 +17,14 @@ namespace Game.Startup;
 /// </summary>
 public sealed class RZPubPatcher : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string ObjectName = "RZPubPatcher";
 
     /// <summary>The product's number in the patch service, a product setting.</summary>
     public const string ProductAppId = "1";
 
-    public static RZPubPatcher? Inst => ClientServices.Current.Startup.Patcher;
+    public static RZPubPatcher? Inst => S.Startup.Patcher;
 
     // This client's share of the state below: a new client (and each test host) starts afresh.
     private sealed class PatchState : Game.Session.IClientArea
@@ -39,7 +41,7 @@ public sealed class RZPubPatcher : Component
         public PackageFolder? s_folder;
     }
 
-    private static PatchState PatchStateOf => Game.Session.ClientServices.Current.Area<PatchState>();
+    private static PatchState PatchStateOf => S.Area<PatchState>();
 
     public static bool DownloadComplete { get => PatchStateOf.DownloadComplete; private set => PatchStateOf.DownloadComplete = value; }
 
@@ -69,7 +71,7 @@ public sealed class RZPubPatcher : Component
     /// The development environment (a debug build started with --dev), or a recorded road playing
     /// with no server: nothing is patched and the built packages are used.
     /// </summary>
-    public static bool FullBuild => DeviceInfo.IsDevelopment || ClientServices.Current.RZClientReplay.g_type == Game.Common.ServerReplayType.Replay;
+    public static bool FullBuild => DeviceInfo.IsDevelopment || S.RZClientReplay.g_type == Game.Common.ServerReplayType.Replay;
 
     /// <summary>
     /// The packages built beside the client: what the development environment opens, and what
@@ -114,7 +116,7 @@ public sealed class RZPubPatcher : Component
             Log.Info("Patching: nothing is patched here (development environment or recorded road); the built packages are used");
             return;
         }
-        StartupRoots roots = ClientServices.Current.Startup;
+        StartupRoots roots = S.Startup;
         if (roots.Patcher is not { IsDestroyed: false })
         {
             var obj = new SceneObject(ObjectName);
@@ -344,7 +346,7 @@ public sealed class RZPubPatcher : Component
 
     protected override void OnDestroy()
     {
-        StartupRoots roots = ClientServices.Current.Startup;
+        StartupRoots roots = S.Startup;
         if (roots.Patcher == this)
         {
             roots.Patcher = null;

@@ -11,17 +11,19 @@ namespace Game.Startup.Platform;
 /// </summary>
 public sealed class PubAds : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The class path of the plug-in (a setting).</summary>
     public string androidPluginClass = PlatformSettings.AdsPluginClassPath;
 
     /// <summary>The live instance; null before the component is set up.</summary>
-    public static PubAds? Inst => ClientServices.Current.Platform.PubAds;
+    public static PubAds? Inst => S.Platform.PubAds;
 
-    private static bool OnDevice => !ClientServices.Current.Clock.IsDevelopment;
+    private static bool OnDevice => !S.Clock.IsDevelopment;
 
     protected override void Awake()
     {
-        PlatformState state = ClientServices.Current.Platform;
+        PlatformState state = S.Platform;
         if (state.PubAdsCreated)
         {
             SceneObject.Destroy(SceneObject);
@@ -35,7 +37,7 @@ public sealed class PubAds : Component
 
     protected override void OnDestroy()
     {
-        PlatformState state = ClientServices.Current.Platform;
+        PlatformState state = S.Platform;
         if (state.PubAds == this)
         {
             state.PubAds = null;

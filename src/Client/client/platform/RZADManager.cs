@@ -23,16 +23,18 @@ public enum RequestVideoType
 /// </summary>
 public sealed class RZADManager : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The content switches of the two kinds.</summary>
     public const int DailyADReward = 33;
     public const int ShopADReward = 34;
 
     public const float ReplyLockSeconds = 3f;
 
-    public static RZADManager? Inst => ClientServices.Current.Platform.ADManager;
+    public static RZADManager? Inst => S.Platform.ADManager;
 
     /// <summary>A video is on screen: the client keeps its connections open while the application is paused.</summary>
-    public static bool isInViewAd => ClientServices.Current.Platform.InViewAd;
+    public static bool isInViewAd => S.Platform.InViewAd;
 
     public string appId = PlatformSettings.AdAppId;
     public string adUnitId_event = PlatformSettings.AdUnitIdEvent;
@@ -49,7 +51,7 @@ public sealed class RZADManager : Component
     private IRewardedVideoService? rewardBasedVideo;
     private bool m_firstFrameDone;
 
-    private static bool IsEditor => ClientServices.Current.Clock.IsDevelopment;
+    private static bool IsEditor => S.Clock.IsDevelopment;
     protected override void Update()
     {
         if (m_firstFrameDone)
@@ -58,7 +60,7 @@ public sealed class RZADManager : Component
         }
 
         m_firstFrameDone = true;
-        ClientServices.Current.Platform.ADManager = this;
+        S.Platform.ADManager = this;
         SceneObject.KeepAcrossSceneLoads(SceneObject);
         rewardBasedVideo = PlatformServices.RewardedVideo;
         rewardBasedVideo.Initialize(appId);
@@ -77,7 +79,7 @@ public sealed class RZADManager : Component
             rewardBasedVideo.Rewarded -= OnRewarded;
             rewardBasedVideo.Closed -= ReqReward;
         }
-        PlatformState state = ClientServices.Current.Platform;
+        PlatformState state = S.Platform;
         if (state.ADManager == this)
         {
             state.ADManager = null;
@@ -90,7 +92,7 @@ public sealed class RZADManager : Component
 
     private void OnStarted() => m_adStartTime = RZTime.GetDouble();
 
-    private void OnRewarded(string kind, double amount) => ClientServices.Current.Platform.InViewAd = false;
+    private void OnRewarded(string kind, double amount) => S.Platform.InViewAd = false;
 
     public void RequestRewardBasedVideo_Event() => RequestVideo(RequestVideoType.EVENT, ShopADReward, adUnitId_event);
 
@@ -112,7 +114,7 @@ public sealed class RZADManager : Component
         IsLoaded = false;
         currentADGUID = ClientData.data.account?.GetLongAttr("ADGUID") ?? 0;
         Video.SetUserId(string.Create(CultureInfo.InvariantCulture,
-            $"{ClientData.GetAID()}/{ClientServices.Current.LobbyServerUI.m_currentServerID}/{currentADGUID}"));
+            $"{ClientData.GetAID()}/{S.LobbyServerUI.m_currentServerID}/{currentADGUID}"));
         Video.Load(adUnitId);
     }
 
@@ -141,11 +143,11 @@ public sealed class RZADManager : Component
     {
         if (!IsEditor && !Video.IsLoaded)
         {
-            ClientServices.Current.SysMsg.Show(ClientServices.Current.Texts.Lang("AD_LOADFAIL"));
+            S.SysMsg.Show(S.Texts.Lang("AD_LOADFAIL"));
             return;
         }
-        ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_NOTIFY_SHOWAD());
-        ClientServices.Current.RZInput.ApplyUILock(nameof(PKS_ZC_RES_SHOWAD), ReplyLockSeconds, true);
+        S.ZoneClient.SendPacket(new PKS_CZ_NOTIFY_SHOWAD());
+        S.RZInput.ApplyUILock(nameof(PKS_ZC_RES_SHOWAD), ReplyLockSeconds, true);
     }
 
     /// <summary>The server agreed: the video plays (in the editor the reward is asked for at once).</summary>
@@ -156,14 +158,14 @@ public sealed class RZADManager : Component
             ReqReward();
             return;
         }
-        ClientServices.Current.Platform.InViewAd = true;
+        S.Platform.InViewAd = true;
         Video.Show();
     }
 
     /// <summary>The video closed: the next one loads and the server is asked for the reward.</summary>
     public void ReqReward()
     {
-        ClientServices.Current.Platform.InViewAd = false;
+        S.Platform.InViewAd = false;
         IsLoaded = false;
         if (currentVideoType == RequestVideoType.GACHA)
         {
@@ -174,9 +176,9 @@ public sealed class RZADManager : Component
             RequestRewardBasedVideo_Event();
         }
 
-        ClientServices.Current.RZInput.ApplyUILock(nameof(PKS_ZC_CLOSE_WAITUI), ReplyLockSeconds, true);
+        S.RZInput.ApplyUILock(nameof(PKS_ZC_CLOSE_WAITUI), ReplyLockSeconds, true);
         bool isEvent = currentVideoType == RequestVideoType.EVENT;
-        ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_REQ_AD_REWARD
+        S.ZoneClient.SendPacket(new PKS_CZ_REQ_AD_REWARD
         {
             adtype = (int)currentVideoType,
             indexInfo = m_lastReqPid,

@@ -14,12 +14,14 @@ namespace Game.Startup.Platform;
 /// </summary>
 public sealed class RZOfferwall : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string verticalFormat = "{0}_ver";
 
     /// <summary>How long a placement may wait for its content before the placement queue moves on.</summary>
     public const double RequestTimeoutSeconds = 3;
 
-    private static PlatformState State => ClientServices.Current.Platform;
+    private static PlatformState State => S.Platform;
 
     private double m_updateTime;
     private bool m_firstFrameDone;
@@ -36,7 +38,7 @@ public sealed class RZOfferwall : Component
     /// <summary>The service key of this platform; none in the editor.</summary>
     public static string? GetSDKKey()
     {
-        if (ClientServices.Current.Clock.IsDevelopment)
+        if (S.Clock.IsDevelopment)
         {
             return null;
         }
@@ -49,7 +51,7 @@ public sealed class RZOfferwall : Component
     {
         if (Service.IsConnected && State.OfferwallPlacements.Count == 0)
         {
-            string requested = ClientServices.Current.RZClientCore.IsPortraitMode ? string.Format(CultureInfo.InvariantCulture, verticalFormat, name) : name;
+            string requested = S.RZClientCore.IsPortraitMode ? string.Format(CultureInfo.InvariantCulture, verticalFormat, name) : name;
             PlatformState state = State;
             state.OfferwallRequestTime = Time.RealTime;
             state.OfferwallPlacement = Service.CreatePlacement(requested);
@@ -62,7 +64,7 @@ public sealed class RZOfferwall : Component
 
     public static void TrackEvent(string name)
     {
-        if (ClientServices.Current.Clock.IsDevelopment)
+        if (S.Clock.IsDevelopment)
         {
             return;
         }

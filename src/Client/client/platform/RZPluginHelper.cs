@@ -17,13 +17,15 @@ namespace Game.Startup.Platform;
 /// </remarks>
 public static class RZPluginHelper
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string verticalKey = "_ver";
     public const string g_newUserKey = "NewUser";
     public const string PromotionName = "promotion";
     public const string PromotionVerticalName = "promotion_vertical";
 
     // The queue and the first-run state are the client's own.
-    private static PlatformState State => ClientServices.Current.Platform;
+    private static PlatformState State => S.Platform;
 
     /// <summary>True in the application's first run on this device.</summary>
     public static bool IsNewUser => State.IsNewUser;
@@ -73,7 +75,7 @@ public static class RZPluginHelper
     /// <summary>Queues an SDK banner (nothing in the editor).</summary>
     public static void CreateSdkPlacement(int groupCode, bool checkDuplication)
     {
-        if (ClientServices.Current.Clock.IsDevelopment)
+        if (S.Clock.IsDevelopment)
         {
             return;
         }
@@ -129,7 +131,7 @@ public static class RZPluginHelper
             return;
         }
 
-        bool portrait = ClientServices.Current.RZClientCore.IsPortraitMode;
+        bool portrait = S.RZClientCore.IsPortraitMode;
         if (currentPlacement == PromotionName)
         {
             RZSdk.Inst.GetPromotion(portrait ? PromotionVerticalName : PromotionName);

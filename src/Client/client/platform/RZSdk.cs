@@ -14,6 +14,8 @@ namespace Game.Startup.Platform;
 /// </summary>
 public sealed class RZSdk : IRZSdk
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The SDK's banner placements; in portrait a banner is shown under its code plus 10.</summary>
     public enum BannerGroupCode
     {
@@ -39,7 +41,7 @@ public sealed class RZSdk : IRZSdk
     public const string StepPrefix = "Platform: ";
 
     /// <summary>The SDK's last answer whether the offerwall is available (the minimap's button).</summary>
-    public static bool enableOfferwall => ClientServices.Current.Platform.OfferwallAvailable;
+    public static bool enableOfferwall => S.Platform.OfferwallAvailable;
 
     bool IRZSdk.enableOfferwall => enableOfferwall;
 
@@ -63,7 +65,7 @@ public sealed class RZSdk : IRZSdk
     {
         get
         {
-            PlatformState state = ClientServices.Current.Platform;
+            PlatformState state = S.Platform;
             lock (state.Padlock)
             {
                 if (state.Sdk == null)
@@ -82,7 +84,7 @@ public sealed class RZSdk : IRZSdk
     /// <summary>The sessions' view of the glue, which creates the glue only when first asked.</summary>
     public static IRZSdk SessionView { get; } = new LazyView();
 
-    private static bool IsEditor => ClientServices.Current.Clock.IsDevelopment;
+    private static bool IsEditor => S.Clock.IsDevelopment;
     private static Sdk Facade => Sdk.Instance;
     private static SdkUserInfo User => SdkUserInfo.Inst;
 
@@ -95,11 +97,11 @@ public sealed class RZSdk : IRZSdk
         isInEnterSdk = true;
         EnterSdkFinish = false;
         ChangeAccount = false;
-        ClientServices.Current.RZInput.ApplyUILock("EnterSdk", 0, true);
+        S.RZInput.ApplyUILock("EnterSdk", 0, true);
         Facade.EnterSdk(result =>
         {
             isInEnterSdk = false;
-            ClientServices.Current.RZInput.ResponsePacket("EnterSdk");
+            S.RZInput.ResponsePacket("EnterSdk");
             if (result.ErrorCode == 0)
             {
                 EnterSdkFinish = true;
@@ -129,12 +131,12 @@ public sealed class RZSdk : IRZSdk
             return;
         }
 
-        ClientServices.Current.RZInput.ApplyUILock("Login", 0, true);
+        S.RZInput.ApplyUILock("Login", 0, true);
         isInLogin = true;
         Facade.Login(result =>
         {
             isInLogin = false;
-            ClientServices.Current.RZInput.ResponsePacket("Login");
+            S.RZInput.ResponsePacket("Login");
             switch (result.ErrorCode)
             {
                 case LocalZVAccount.UserCancelled:
@@ -143,7 +145,7 @@ public sealed class RZSdk : IRZSdk
                     GetUserInfo();
                     break;
                 default:
-                    PlatformDialogs.Show("", ClientServices.Current.Texts.Lang("ErrorToLogin") + " " + result.ErrorCode.ToString(CultureInfo.InvariantCulture), nameof(Login));
+                    PlatformDialogs.Show("", S.Texts.Lang("ErrorToLogin") + " " + result.ErrorCode.ToString(CultureInfo.InvariantCulture), nameof(Login));
                     break;
             }
         });
@@ -158,7 +160,7 @@ public sealed class RZSdk : IRZSdk
         }
 
         Step("GetUserInfo");
-        ClientServices.Current.RZInput.ApplyUILock("GetUserInfo", 0, true);
+        S.RZInput.ApplyUILock("GetUserInfo", 0, true);
         isInGetUserInfo = true;
         User.ClearUserInfo();
         Facade.GetUserInfo(OnUserInfo);
@@ -167,16 +169,16 @@ public sealed class RZSdk : IRZSdk
     private void OnUserInfo(PubSdkUserInfoResult result)
     {
         isInGetUserInfo = false;
-        ClientServices.Current.RZInput.ResponsePacket("GetUserInfo");
+        S.RZInput.ResponsePacket("GetUserInfo");
         if (result.ErrorCode != 0 && Facade.IsAuthCrashError(result.ErrorCode))
         {
-            if (ClientServices.Current.RZClientCore.GameType == GameType.Server)
+            if (S.RZClientCore.GameType == GameType.Server)
             {
                 Login();
             }
             else
             {
-                ClientServices.Current.AllMenuUI.MoveToTitle();
+                S.AllMenuUI.MoveToTitle();
             }
 
             return;
@@ -208,9 +210,9 @@ public sealed class RZSdk : IRZSdk
         PubAds.Inst?.setUserId(User.Zvsn);
         PlatformServices.Offerwall.SetUserId(User.ZvaCode);
         RZPluginHelper.TrackPubAdsEvent("03_ZVSN COMPLETE", true);
-        if (ClientServices.Current.RZClientCore.GameType != GameType.Game)
+        if (S.RZClientCore.GameType != GameType.Game)
         {
-            ClientServices.Current.LobbyServerUI.OnSdkLogin();
+            S.LobbyServerUI.OnSdkLogin();
         }
 
         GetPushPolicy();
@@ -221,9 +223,9 @@ public sealed class RZSdk : IRZSdk
     private void OnSignedOut()
     {
         User.ClearUserInfo();
-        ClientServices.Current.LobbyServerUI.OnSdkLogout();
+        S.LobbyServerUI.OnSdkLogout();
         ClientData.ClearParty();
-        ClientServices.Current.RZClientCore.ChangeGameType(GameType.Server, false);
+        S.RZClientCore.ChangeGameType(GameType.Server, false);
     }
 
     public void ShowAccountMenu() => Facade.ShowAccountMenu(result =>
@@ -235,7 +237,7 @@ public sealed class RZSdk : IRZSdk
 
         ChangeAccount = true;
         User.ClearUserInfo();
-        ClientServices.Current.AllMenuUI.MoveToTitle();
+        S.AllMenuUI.MoveToTitle();
     });
 
     /// <summary>Withdraws from the service; a failure keeps the user signed in and says so.</summary>
@@ -247,7 +249,7 @@ public sealed class RZSdk : IRZSdk
         }
         else
         {
-            PlatformDialogs.Show("", ClientServices.Current.Texts.Lang("ErrorFailedToUnregisterService{ErrorCode}", result.ErrorCode.ToString(CultureInfo.InvariantCulture)), null);
+            PlatformDialogs.Show("", S.Texts.Lang("ErrorFailedToUnregisterService{ErrorCode}", result.ErrorCode.ToString(CultureInfo.InvariantCulture)), null);
         }
     });
 
@@ -258,10 +260,10 @@ public sealed class RZSdk : IRZSdk
     /// <summary>Shows a banner; <see cref="AfterBanner"/> runs once when it fails or is dismissed.</summary>
     public void ShowBanner(int groupCode)
     {
-        ClientServices.Current.RZInput.ApplyUILock("ShowBanner", 0, true);
+        S.RZInput.ApplyUILock("ShowBanner", 0, true);
         void Finished()
         {
-            ClientServices.Current.RZInput.ResponsePacket("ShowBanner");
+            S.RZInput.ResponsePacket("ShowBanner");
             AfterBanner(groupCode);
         }
         Facade.ShowBanner(groupCode, static _ => { }, _ => Finished(), Finished);
@@ -318,7 +320,7 @@ public sealed class RZSdk : IRZSdk
     /// <summary>The help-centre plate, filled with the account's facts.</summary>
     public void ShowPlate()
     {
-        ITexts texts = ClientServices.Current.Texts;
+        ITexts texts = S.Texts;
         HelpCenterAccount account = ClientData.GetHelpCenterAccount();
         var info = new ZVCSInfo();
         info.Add(texts.Resource("HelpCenterAccountName"), account.accountName);
@@ -326,7 +328,7 @@ public sealed class RZSdk : IRZSdk
         info.Add(texts.Resource("HelpCenterDeviceInfo"), DeviceInfo.Model);
         info.Add(texts.Resource("HelpCenterVersionInfo"), DeviceInfo.ApplicationVersion);
         info.Add(texts.Resource("HelpCenterTeamLevel"), account.levelText);
-        info.Add(texts.Resource("HelpCenterWorld"), ClientServices.Current.LobbyServerUI.m_currentServerID.ToString(CultureInfo.InvariantCulture));
+        info.Add(texts.Resource("HelpCenterWorld"), S.LobbyServerUI.m_currentServerID.ToString(CultureInfo.InvariantCulture));
         for (int i = 0; i < account.partyCharacterNames.Count; i++)
         {
             info.Add(texts.Resource("HelpCenterTeamInfo").Replace("{0}", (i + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal),
@@ -393,7 +395,7 @@ public sealed class RZSdk : IRZSdk
 
     public void GetAdvertisingId() => Facade.GetAdvertisingId(static _ => { });
 
-    public void IsAvailableOfferwall() => ClientServices.Current.Platform.OfferwallAvailable = Facade.IsAvailableOfferwall();
+    public void IsAvailableOfferwall() => S.Platform.OfferwallAvailable = Facade.IsAvailableOfferwall();
 
     public void ShowOfferwall()
     {
@@ -435,7 +437,7 @@ public sealed class RZSdk : IRZSdk
         {
             if (SwitchOf(policy.Key) is { } which)
             {
-                ClientServices.Current.GameOptionUI.SetPushSwitch(which, policy.Enable);
+                S.GameOptionUI.SetPushSwitch(which, policy.Enable);
             }
         }
         PlatformServices.Offerwall.SetUserCohortVariable(5, ad ? (night ? "agree" : "disagree_night") : "disagree");
@@ -486,7 +488,7 @@ public sealed class RZSdk : IRZSdk
     {
         RZPluginHelper.CreateSdkPlacement((int)BannerGroupCode.ServerExamination, false);
         RZPluginHelper.CreateOfferwallPlacement("ServerExamination", false);
-        PlatformDialogs.ShowForceExitGame("", ClientServices.Current.Texts.Resource("NowServerIsExamination_ExitGame"));
+        PlatformDialogs.ShowForceExitGame("", S.Texts.Resource("NowServerIsExamination_ExitGame"));
     }
 
     private sealed class LazyView : IRZSdk

@@ -11,6 +11,8 @@ namespace Game.Startup.Platform;
 /// </summary>
 public sealed class SdkUserInfo : ISdkUserInfo
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>What an e-mail account shows when the platform hides the address.</summary>
     public const string PrivacyText = "Limited display due to app \nprivacy policy setting.";
 
@@ -31,7 +33,7 @@ public sealed class SdkUserInfo : ISdkUserInfo
     {
         get
         {
-            PlatformState state = ClientServices.Current.Platform;
+            PlatformState state = S.Platform;
             lock (state.Padlock)
             {
                 return state.User ??= new SdkUserInfo();
@@ -99,7 +101,7 @@ public sealed class SdkUserInfo : ISdkUserInfo
             adid = id;
             UpdateNAFunnelInfo();
         });
-        if (!ClientServices.Current.Clock.IsDevelopment && memType == ZVLoginType.Guest)
+        if (!S.Clock.IsDevelopment && memType == ZVLoginType.Guest)
         {
             RZPluginHelper.CreateOfferwallPlacement("GuestLogin", false);
         }
@@ -116,7 +118,7 @@ public sealed class SdkUserInfo : ISdkUserInfo
     {
         var info = new JSONObject
         {
-            ["regionid"] = ClientServices.Current.LobbyServerUI.m_currentLoginServerID,
+            ["regionid"] = S.LobbyServerUI.m_currentLoginServerID,
             ["adid"] = adid,
             ["countryname"] = countrycode,
         };

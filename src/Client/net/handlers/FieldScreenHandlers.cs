@@ -13,6 +13,8 @@ namespace Game.Net;
 /// <param name="services">The client whose screens the handlers reach, read at each packet.</param>
 internal sealed class FieldScreenHandlers(ClientServices services) : IZoneHandlers
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The window the return-to-field command "OpenDuelOfTrial" opens.</summary>
     public const string DuelOfTrialWindow = "DuelOfTrialUI";
 
@@ -60,7 +62,7 @@ internal sealed class FieldScreenHandlers(ClientServices services) : IZoneHandle
         }
         if (arg is PKS_ZC_RETURN_FIELD_COMMAND { commandName: OpenDuelOfTrialCommand })
         {
-            ClientServices.Current.UIManager.ShowUI(DuelOfTrialWindow);
+            S.UIManager.ShowUI(DuelOfTrialWindow);
         }
         return false;
     }

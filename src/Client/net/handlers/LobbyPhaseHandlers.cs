@@ -15,6 +15,8 @@ namespace Game.Net;
 /// <param name="services">The client whose neighbours the handlers reach, read at each packet.</param>
 internal sealed class LobbyPhaseHandlers(ClientServices services) : IZoneHandlers
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string CreateAccountWindow = "CreateAccountUI";
 
     public void Register(ZoneClient zone)
@@ -189,13 +191,13 @@ internal sealed class LobbyPhaseHandlers(ClientServices services) : IZoneHandler
     /// <summary>The fade callback of the lobby phase: load the lodge, then create the account or report the lodge loaded.</summary>
     private static void LoadWorldCB(object? arg)
     {
-        ClientServices.Current.RZWorld.Load(ClientServices.Current.ClientLodge.LodgeMapName, true);
-        ClientServices.Current.RZClientCore.ChangeGameType(GameType.Lobby, true);
-        ClientServices.Current.ClientLodge.CreateEffect();
+        S.RZWorld.Load(S.ClientLodge.LodgeMapName, true);
+        S.RZClientCore.ChangeGameType(GameType.Lobby, true);
+        S.ClientLodge.CreateEffect();
         if (ZoneClient_Lobby.s_createAccount)
         {
-            ClientServices.Current.FadeOutUI.FadeIn();
-            ClientServices.Current.UIManager.ShowUI("CreateAccountUI");
+            S.FadeOutUI.FadeIn();
+            S.UIManager.ShowUI("CreateAccountUI");
             return;
         }
         TCP.Mgr.game?.SendPacket(new PKS_CL_LOADING_COMPLETE());

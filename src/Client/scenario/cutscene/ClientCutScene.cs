@@ -9,10 +9,12 @@ namespace Game.Scenario;
 /// <summary>Starts, finds and stops cut scenes; the sessions reach it through <see cref="SessionView"/>.</summary>
 public static partial class ClientCutScene
 {
+    private static ClientServices S => ClientServices.Current;
+
     public static IClientCutScene SessionView { get; } = new View();
 
     /// <summary>The handles of actors scenes left in the world, until the next layer change.</summary>
-    public static HashSet<int> s_layerObjects => ClientServices.Current.Area<CutScenePlayerArea>().LayerObjects;
+    public static HashSet<int> s_layerObjects => S.Area<CutScenePlayerArea>().LayerObjects;
 
     /// <summary>
     /// The registered scene of that name, else the one read from the cut-scene package; none when
@@ -30,7 +32,7 @@ public static partial class ClientCutScene
             return known;
         }
         // The cut scenes' package is the kind's single package.
-        if (ClientServices.Current.RZAssetManager.LoadTextFromPackage(AssetKinds.CutScene, name) is not string text)
+        if (S.RZAssetManager.LoadTextFromPackage(AssetKinds.CutScene, name) is not string text)
         {
             return null;
         }
@@ -55,7 +57,7 @@ public static partial class ClientCutScene
         ArgumentNullException.ThrowIfNull(data);
         RZWorld.Inst?.m_cmds.ClearCmd((int)WorldCmdType.CutScene,
             static c => c is CutSceneCommand running && (running.m_option & CutScenePlayOption.RunTimeCutScene) != 0);
-        ClientServices.Current.CutSceneOverlayMonsterID = 0;
+        S.CutSceneOverlayMonsterID = 0;
         var cmd = new CutSceneCommand();
         cmd.Init(data, option, callBackObj, callBackMethod, serverInfo, cutSceneCmdID, missionCmdID);
         cmd.Start();

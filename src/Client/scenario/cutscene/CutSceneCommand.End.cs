@@ -32,7 +32,7 @@ public sealed partial class CutSceneCommand
                 obj.ChangeRelation(RelationEnum.Hostile);
                 obj.Stop();
             }
-            ClientServices.Current.Area<CutScenePlayerArea>().LayerObjects.Add(obj.Handle);
+            S.Area<CutScenePlayerArea>().LayerObjects.Add(obj.Handle);
             return;
         }
         RZWorld.Inst?.Leave(obj);
@@ -59,7 +59,7 @@ public sealed partial class CutSceneCommand
         FadeOutUI? fade = UIManager.Inst != null ? FadeOutUI.Inst : null;
         if (m_endTutorial is TutorialRZData tutorial)
         {
-            fade?.SetFadeInCallBack(_ => ClientServices.Current.TutorialManager.StartClientTutorial(tutorial.ID, false), null);
+            fade?.SetFadeInCallBack(_ => S.TutorialManager.StartClientTutorial(tutorial.ID, false), null);
         }
         ReportEnd(fade);
         if (camera != null)
@@ -128,7 +128,7 @@ public sealed partial class CutSceneCommand
         m_hidedObject.Clear();
         if (UIManager.Inst != null)
         {
-            ClientServices.Current.UIManager.ShowUI(nameof(QuestAutoStateUI), (ClientData.data.account?.AutoQuestID.Get() ?? 0) != 0);
+            S.UIManager.ShowUI(nameof(QuestAutoStateUI), (ClientData.data.account?.AutoQuestID.Get() ?? 0) != 0);
         }
         RZWorld.Inst?.m_cmds.ClearCmd((int)WorldCmdType.CutSceneCameraZoom);
     }

@@ -10,6 +10,8 @@ namespace Game.Scenario;
 // The frames of the tracks as the scene time reaches them: scripts, camera moves, effects and what the actors do.
 public sealed partial class CutSceneCommand
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>Runs one due frame of a track; frames that need the actor do nothing without one.</summary>
     public void ExecFrame(TrackInstance instance, CutSceneFrame frame)
     {
@@ -125,7 +127,7 @@ public sealed partial class CutSceneCommand
     {
         var p = default(EffectPlayParam);
         p.Init(null, effect.effectName, effect.pos + new Vector3(0f, effect.height, 0f), effect.scale, 0f, false, null, default, true);
-        if (ClientServices.Current.RZEffectManager.PlayEffect(ref p) is RZEffect played && effect.angle != Vector3.Zero)
+        if (S.RZEffectManager.PlayEffect(ref p) is RZEffect played && effect.angle != Vector3.Zero)
         {
             played.SetQuaternionByEluer(effect.angle);
         }

@@ -107,7 +107,7 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
         m_pcCount = 0;
         m_objectInit = false;
         m_useEndCamera = false;
-        m_useMyPCInsteadPC = ClientServices.Current.RZGame.GetSceneType() == (int)SceneType.Game
+        m_useMyPCInsteadPC = S.RZGame.GetSceneType() == (int)SceneType.Game
             && !Has(CutScenePlayOption.NotUseMyPCInsteadPC);
 
         if (!Has(CutScenePlayOption.WaitToEndFadingIn))
@@ -222,7 +222,7 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
         }
         if (UIManager.Inst != null)
         {
-            ClientServices.Current.UIManager.ShowUI(nameof(QuestAutoStateUI), false);
+            S.UIManager.ShowUI(nameof(QuestAutoStateUI), false);
         }
         if (GameCamera.Inst is GameCamera camera)
         {
@@ -274,7 +274,7 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
         }
         SetMinimapMark(true);
         if ((Has(CutScenePlayOption.WaitLoading) && FadeOutUI.IsVisible())
-            || (Has(CutScenePlayOption.RunTimeCutScene) && ClientServices.Current.DialogUI.IsVisible))
+            || (Has(CutScenePlayOption.RunTimeCutScene) && S.DialogUI.IsVisible))
         {
             return;
         }

@@ -13,6 +13,8 @@ namespace Game.Scenario;
 /// </summary>
 public static partial class CutSceneManager
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string RootElement = "CutScene";
 
     /// <summary>How long a document without "playTime" plays.</summary>
@@ -20,7 +22,7 @@ public static partial class CutSceneManager
 
     private static readonly Encoding s_utf8 = new UTF8Encoding(false);
 
-    private static CutSceneRegistry Registry => ClientServices.Current.Area<CutSceneRegistry>();
+    private static CutSceneRegistry Registry => S.Area<CutSceneRegistry>();
 
     /// <summary>The folder <see cref="Save"/> writes to; none until the editing tool sets one.</summary>
     public static string? SaveFolder => Registry.SaveFolder;

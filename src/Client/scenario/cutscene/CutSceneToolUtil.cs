@@ -16,13 +16,15 @@ namespace Game.Scenario;
 /// </summary>
 public static class CutSceneToolUtil
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The texture of the move cursor, a plain asset name of the texture package.</summary>
     public const string CursorTextureName = "tool_cursor";
 
     /// <summary>The pixel of the move cursor on the pointer: its top-left corner.</summary>
     public static readonly Vector2 hotSpot = Vector2.Zero;
 
-    private static CutSceneToolArea Area => ClientServices.Current.Area<CutSceneToolArea>();
+    private static CutSceneToolArea Area => S.Area<CutSceneToolArea>();
 
     /// <summary>Each track group's preview object.</summary>
     public static Dictionary<DERureveTrackGroup, WorldObject> s_previewObjects => Area.PreviewObjects;
@@ -97,7 +99,7 @@ public static class CutSceneToolUtil
         if (obj != null)
         {
             obj.SetMyPC(true);
-            ClientServices.Current.RZPlayerController.AddMyPC(obj);
+            S.RZPlayerController.AddMyPC(obj);
         }
         return obj;
     }
@@ -195,7 +197,7 @@ public static class CutSceneToolUtil
             return;
         }
         CutSceneToolArea area = Area;
-        area.CursorTexture ??= ClientServices.Current.RZAssetManager.LoadTexture(CursorTextureName);
+        area.CursorTexture ??= S.RZAssetManager.LoadTexture(CursorTextureName);
         if (area.CursorTexture is not Texture picture)
         {
             Log.Warning("Cut-scene tool: the move cursor's picture {0} is missing; the cursor stays", CursorTextureName);

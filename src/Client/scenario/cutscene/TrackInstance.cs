@@ -6,8 +6,10 @@ namespace Game.Scenario;
 /// <summary>One track of a running scene: its actor, where its frame pick stands, and whether the actor outlives the scene.</summary>
 public sealed partial class TrackInstance
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The track whose script frame is running; the script commands act on it.</summary>
-    public static TrackInstance? current => ClientServices.Current.Area<CutScenePlayerArea>().Current;
+    public static TrackInstance? current => S.Area<CutScenePlayerArea>().Current;
 
     public WorldObject? obj;
 
@@ -34,7 +36,7 @@ public sealed partial class TrackInstance
         m_createFrame = track.GetCreateFrame();
     }
 
-    public static void SetCurrent(TrackInstance? instance) => ClientServices.Current.Area<CutScenePlayerArea>().Current = instance;
+    public static void SetCurrent(TrackInstance? instance) => S.Area<CutScenePlayerArea>().Current = instance;
 
     /// <summary>Back to the scene's start (a loop's next pass).</summary>
     public void Reset()

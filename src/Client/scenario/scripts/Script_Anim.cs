@@ -13,6 +13,8 @@ namespace ClientScript;
 /// </summary>
 public static class Script_Anim
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string ClassName = FuncTable.ClientScriptPrefix + "Anim";
 
     /// <summary>How far ahead of the attacker, along its heading, a move to the target goes.</summary>
@@ -115,7 +117,7 @@ public static class Script_Anim
         {
             return false;
         }
-        ClientServices.Current.ModeCamera.ShockWave(row.Power.value, row.Length.value, row.Frequency.value);
+        S.ModeCamera.ShockWave(row.Power.value, row.Length.value, row.Frequency.value);
         return true;
     }
 }

@@ -22,6 +22,8 @@ namespace ClientScript;
 /// </summary>
 public static partial class Script_CutSceneScript
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string ClassName = FuncTable.ClientScriptPrefix + "CutSceneScript";
 
     /// <summary>The text that switches <see cref="BattleState"/> and <see cref="PauseScreen"/> on; anything else is off.</summary>
@@ -71,7 +73,7 @@ public static partial class Script_CutSceneScript
     /// The record id of the boss the boss scene's overlay effect shows; kept per client in
     /// <see cref="ClientServices.CutSceneOverlayMonsterID"/>, where the player and the boss scene's handler set it.
     /// </summary>
-    public static int s_overlayMonsterID => ClientServices.Current.CutSceneOverlayMonsterID;
+    public static int s_overlayMonsterID => S.CutSceneOverlayMonsterID;
 
     /// <summary>The pending attack of an actor that first walks up to its target.</summary>
     public sealed class CallBackArg
@@ -137,7 +139,7 @@ public static partial class Script_CutSceneScript
     /// <summary>Plays the sound as a 2D sound at full volume.</summary>
     public static bool GlobalSound(CutSceneCommand cmd, WorldObject? obj, string soundName)
     {
-        ClientServices.Current.RZSoundManager.Play2DSound(soundName, 1f);
+        S.RZSoundManager.Play2DSound(soundName, 1f);
         return true;
     }
 
@@ -209,7 +211,7 @@ public static partial class Script_CutSceneScript
     public static bool SetAsLeader(CutSceneCommand cmd, WorldObject? obj)
     {
         WorldObject actor = NeedActor(obj, nameof(SetAsLeader));
-        ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_CHANGE_LEADER { leaderID = actor.m_inst?.m_guid ?? actor.m_guid });
+        S.ZoneClient.SendPacket(new PKS_CZ_CHANGE_LEADER { leaderID = actor.m_inst?.m_guid ?? actor.m_guid });
         RZPlayerController.Inst?.SetLeader(actor);
         return true;
     }
@@ -315,7 +317,7 @@ public static partial class Script_CutSceneScript
     /// <summary>In the game, the auto-mode switch turns on when it is off.</summary>
     public static bool KeepModeOn(CutSceneCommand cmd, WorldObject? obj)
     {
-        if (ClientServices.Current.RZClientCore.GameType == GameType.Game)
+        if (S.RZClientCore.GameType == GameType.Game)
         {
             UIManager.Inst?.FindUI<AutoModeStateHUD>()?.ForceKeepMode();
         }
@@ -335,7 +337,7 @@ public static partial class Script_CutSceneScript
             return;
         }
         obj.Stop();
-        ClientServices.Current.RZGame.StartRoutine(AttackLater(obj, pending));
+        S.RZGame.StartRoutine(AttackLater(obj, pending));
     }
 
     // Counted on the game clock, so a paused or slowed game waits as long as the scene does.

@@ -12,6 +12,8 @@ namespace Game.Scenario;
 // Starting, stepping, ending and skipping a tutorial, the tick, and the next-tutorial request.
 public sealed partial class TutorialManager
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>Step types the client never enters after the first step: the server carries them out.</summary>
     private static bool IsServerStep(string? type) => type is "Item" or "Gold" or "Warp" or "MonGen";
 
@@ -205,13 +207,13 @@ public sealed partial class TutorialManager
             PKS_CZ_REQUEST_NEXT_TUTORIAL request = Area.NextRequest;
             request.skip = skip;
             request.tutoID = m_tutoID;
-            ClientServices.Current.ZoneClient.SendPacket(request);
+            S.ZoneClient.SendPacket(request);
             return;
         }
         if (skip)
         {
             string name = string.Format(CultureInfo.InvariantCulture, trackSkipTutorialFormat, m_questID);
-            IRZPluginHelper tracking = ClientServices.Current.RZPluginHelper;
+            IRZPluginHelper tracking = S.RZPluginHelper;
             tracking.TryTrackEventForNewUser(name, false);
             tracking.TrackEvent(name, false);
             tracking.CreateOfferwallPlacement(name, false);
@@ -226,7 +228,7 @@ public sealed partial class TutorialManager
         {
             if (QuestRZData.FromTable(m_questID) is QuestRZData quest && quest.m_condType == QuestConditionType.Tutorial)
             {
-                ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_QUEST_COMMAND
+                S.ZoneClient.SendPacket(new PKS_CZ_QUEST_COMMAND
                 {
                     questID = quest.ID,
                     cmdType = (int)QuestCommandType.CompleteTutorialQuest,

@@ -76,7 +76,7 @@ public sealed partial class TutorialManager : UIChild
 
     public List<PacketChunk> s_tempList = [];
 
-    private static TutorialArea Area => ClientServices.Current.Area<TutorialArea>();
+    private static TutorialArea Area => S.Area<TutorialArea>();
 
     /// <summary>The client's manager; none before the start-up made it.</summary>
     public static TutorialManager? Inst => Area.Manager;
@@ -138,7 +138,7 @@ public sealed partial class TutorialManager : UIChild
         s_tempList.Clear();
         s_tempList.AddRange(m_questPacket);
         m_questPacket.Clear();
-        IZoneClient session = ClientServices.Current.ZoneClient;
+        IZoneClient session = S.ZoneClient;
         foreach (PacketChunk chunk in s_tempList)
         {
             session.ExecChunk(chunk);

@@ -15,6 +15,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class AchieveObject : Component, IAchieveObject
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const float Width = 1500f, Height = 150f;
 
     /// <summary>The reward cells of a row; rewards beyond them are not shown.</summary>
@@ -53,7 +55,7 @@ public sealed class AchieveObject : Component, IAchieveObject
     /// <summary>The row's quest; none before the first <see cref="Init"/>.</summary>
     public QuestRZData? m_questData { get; private set; }
 
-    private static AchieveArea Area => ClientServices.Current.Area<AchieveArea>();
+    private static AchieveArea Area => S.Area<AchieveArea>();
 
     protected override void OnCloned(Component original)
     {

@@ -15,6 +15,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class AchieveSummaryUI : WatchedUIObject<AccountInstance>, IAchieveSummaryUI
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The score's format: the ratio as a percent with two decimals, then the two counts grouped.</summary>
     public const string ScoreFormat = "{0:P2} ({1:n0}/{2:n0})";
 
@@ -66,7 +68,7 @@ public sealed partial class AchieveSummaryUI : WatchedUIObject<AccountInstance>,
     /// <summary>True until the first <see cref="Init"/>.</summary>
     public bool fisrtInit = true;
 
-    private static List<AchievementSortData> m_sortList => ClientServices.Current.Area<AchieveArea>().summarySortList;
+    private static List<AchievementSortData> m_sortList => S.Area<AchieveArea>().summarySortList;
 
     protected override void OnCloned(Component original)
     {

@@ -14,6 +14,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class AchieveTitleSelectUI : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string PleaseSelectTitleKey = "PleaseSelectTitle";
     public const string TitleNotCompleteKey = "DontCompleteTitleQuest";
     public const string WearTitleKey = "AchieveTitle_Wear";
@@ -134,7 +136,7 @@ public sealed class AchieveTitleSelectUI : Component
             SysMsg.Show(PleaseSelectTitleKey);
             return;
         }
-        ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_CHANGE_ACHIEVE_TITLE { questID = m_selectedTitleQuestID });
+        S.ZoneClient.SendPacket(new PKS_CZ_CHANGE_ACHIEVE_TITLE { questID = m_selectedTitleQuestID });
         SceneObject.SetActive(false);
     }
 

@@ -15,6 +15,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class HoverObjectManager : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const int InitialCapacity = 32;
 
     /// <summary>The live manager of this client; the first one made keeps the place.</summary>
@@ -25,7 +27,7 @@ public sealed class HoverObjectManager : Component
 
     public Dictionary<int, HoverObject> m_hoverObjs = new(InitialCapacity);
 
-    private static HoverBubbleArea Area => ClientServices.Current.Area<HoverBubbleArea>();
+    private static HoverBubbleArea Area => S.Area<HoverBubbleArea>();
 
     /// <summary>A manager on its own object under <paramref name="parent"/> (the UI root, where the bubbles are drawn).</summary>
     public static HoverObjectManager CreateOn(Transform parent)
@@ -146,7 +148,7 @@ public sealed class HoverObjectManager : Component
     /// <summary>Opens each bubble that one of the player's characters stands inside of, and closes the others; only in the game.</summary>
     public void UpdateVisibility()
     {
-        if (ClientServices.Current.RZClientCore.GameType != GameType.Game || RZPlayerController.Inst is not RZPlayerController party || party.MYPCCount < 1)
+        if (S.RZClientCore.GameType != GameType.Game || RZPlayerController.Inst is not RZPlayerController party || party.MYPCCount < 1)
         {
             return;
         }
@@ -186,7 +188,7 @@ public sealed class HoverObjectManager : Component
         }
         // The UI root's pose and the bubbles' parent's inverse stand still through the loop, so
         // they are read once a frame rather than walked and inverted again for every bubble.
-        IRZUpscaleScene scene = ClientServices.Current.RZUpscaleScene;
+        IRZUpscaleScene scene = S.RZUpscaleScene;
         Transform own = Transform;
         Matrix4x4 rootToWorld = root.Transform.LocalToWorldMatrix;
         Matrix4x4 worldToOwn = own.WorldToLocalMatrix;

@@ -176,7 +176,9 @@ public sealed class CharacterBookUI_Item : Component
 /// <summary>The card book's per-client state: the craft request the entries reuse.</summary>
 public sealed class CardBookArea : IClientArea
 {
+    private static ClientServices S => ClientServices.Current;
+
     public readonly PKS_CZ_CHARACTER_CARD_CRAFT reqPks = new();
 
-    internal static CardBookArea Current => ClientServices.Current.Area<CardBookArea>();
+    internal static CardBookArea Current => S.Area<CardBookArea>();
 }

@@ -7,6 +7,8 @@ namespace Game.Screens;
 /// <summary>The row of the party's three character tabs; element i is party slot i.</summary>
 public sealed class CharacterTabButton : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The most tabs the row has: the party's size.</summary>
     public const int TabCount = 3;
 
@@ -46,7 +48,7 @@ public sealed class CharacterTabButton : Component
     /// <summary>A tab's click: the item tooltip closes, then the clicked tab is selected and every other one deselected, in slot order.</summary>
     public void SelectCharacterIndex(string clickedName)
     {
-        ClientServices.Current.ItemTooltip.Close();
+        S.ItemTooltip.Close();
         foreach (CharacterTabIcon tab in m_characterButtons)
         {
             tab.SelectTabEvent(clickedName);

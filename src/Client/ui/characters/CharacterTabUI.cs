@@ -6,6 +6,8 @@ namespace Game.Screens;
 /// <summary>The tab bar of the party's characters; choosing a tab rebinds every character window.</summary>
 public sealed partial class CharacterTabUI : SingletonUIObject<CharacterTabUI>, IRecoverableUI
 {
+    private static ClientServices S => ClientServices.Current;
+
     private static readonly UIMethodTable<CharacterTabUI> s_methods =
         new UIMethodTable<CharacterTabUI>(UIObject.BaseMethods)
             .Add(nameof(Refresh), w => w.Refresh());
@@ -23,7 +25,7 @@ public sealed partial class CharacterTabUI : SingletonUIObject<CharacterTabUI>, 
         }
     }
 
-    protected override void OnClose() => ClientServices.Current.ItemTooltip.Close();
+    protected override void OnClose() => S.ItemTooltip.Close();
 
     /// <summary>Rebuilds the tabs from the party; this selects slot 0 again.</summary>
     public void Refresh() => m_tabButton.Init();

@@ -10,10 +10,12 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class CharacterTabUI_Single : SingletonUIObject<CharacterTabUI_Single>
 {
+    private static ClientServices S => ClientServices.Current;
+
     // The tab, set once by the template builder.
     public CharacterTabIcon m_tabIcon = null!;
 
-    protected override void OnClose() => ClientServices.Current.ItemTooltip.Close();
+    protected override void OnClose() => S.ItemTooltip.Close();
 
     /// <summary>Shows the character on the tab (icon, HP) without selecting anything.</summary>
     public void SetCharacter(CharacterInstance charInst) => m_tabIcon.Init(charInst, false);

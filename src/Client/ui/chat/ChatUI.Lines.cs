@@ -75,7 +75,7 @@ public sealed partial class ChatUI
     public bool ShowChat(ChatInfo info)
     {
         if (info.chatType != ChatType.Notice
-            && ClientServices.Current.LanguageDetector.DetectOtherLanguage(info.text, AllowLangCode))
+            && S.LanguageDetector.DetectOtherLanguage(info.text, AllowLangCode))
         {
             return false;
         }

@@ -243,7 +243,7 @@ public sealed partial class ChatUI : SingletonUIObject<ChatUI>
     /// <summary>Back at the server select the history goes and the chat toggle turns off; otherwise the history waits for the next show.</summary>
     public void OnMoveToTitle(GameType gameType)
     {
-        if (ClientServices.Current.RZClientCore.GameType != gameType)
+        if (S.RZClientCore.GameType != gameType)
         {
             return;
         }

@@ -9,6 +9,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class ChatUISizeChangeEvent : ScreenResizable<Widget>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public override void UpdateAnchors()
     {
         if (m_target == null)
@@ -30,7 +32,7 @@ public sealed class ChatUISizeChangeEvent : ScreenResizable<Widget>
     /// <summary>Reaches only windows that were made: a made window takes the size when it is shown again.</summary>
     public static void BroadcastEvent(int width, int height)
     {
-        ClientServices.Current.PartyUI.OnChangeChatUIVisibleState(width, height);
+        S.PartyUI.OnChangeChatUIVisibleState(width, height);
         if (QuestAndPartyUI.Exists())
         {
             QuestAndPartyUI.Inst?.OnChangeChatUIVisibleState(width, height);

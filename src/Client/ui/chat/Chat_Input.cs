@@ -20,6 +20,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class Chat_Input : SingletonUIObject<Chat_Input>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string ChatInputNoPartyKey = "DoNotHaveParty";
     public const string ChatInputNoGuildKey = "UITEXT_10611";
     public const string ChatInputNoGroupKey = "NotJoinedGroup";
@@ -146,7 +148,7 @@ public sealed partial class Chat_Input : SingletonUIObject<Chat_Input>
         {
             var command = new PKS_CZ_EXEC_COMMAND();
             command.SetCommand(line);
-            ClientServices.Current.ZoneClient.SendPacket(command);
+            S.ZoneClient.SendPacket(command);
             return;
         }
         if (IsChatRestricted())
@@ -156,7 +158,7 @@ public sealed partial class Chat_Input : SingletonUIObject<Chat_Input>
         }
         var chat = new PKS_CZ_CHAT { chatType = (int)chatType };
         chat.SetText(line);
-        ClientServices.Current.ZoneClient.SendPacket(chat);
+        S.ZoneClient.SendPacket(chat);
     }
 
     /// <summary>The group a chat type speaks to and the refusal when the account holds none; none for the other types.</summary>

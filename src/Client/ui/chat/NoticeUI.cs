@@ -18,6 +18,8 @@ namespace Game.Screens;
 [SessionView(typeof(INoticeUI), Reach = SessionReach.Inst)]
 public sealed partial class NoticeUI : SingletonUIObject<NoticeUI>
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>How long a piece shows when more wait.</summary>
     public const float PieceSeconds = 5f;
 
@@ -74,7 +76,7 @@ public sealed partial class NoticeUI : SingletonUIObject<NoticeUI>
         m_nextTextChangeTime = RZTime.Get() + (m_texts.Count > 0 ? PieceSeconds : LastPieceSeconds);
         // The operators' text keeps its markup: the callers translated and composed it.
         m_labelText.Text = piece;
-        ClientServices.Current.ChatUI.AddChat((int)ChatType.Notice, piece, "");
+        S.ChatUI.AddChat((int)ChatType.Notice, piece, "");
     }
 
     protected override void Update()

@@ -13,6 +13,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class WaveChatUI : SingletonUIObject<WaveChatUI>
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The width of every lane: items run from its right edge to its left edge.</summary>
     public const int LaneWidth = 1000;
 
@@ -60,7 +62,7 @@ public sealed partial class WaveChatUI : SingletonUIObject<WaveChatUI>
 
     private static bool WorldChatOn()
     {
-        ulong guid = ClientServices.Current.Session.data.account?.m_guid ?? 0;
+        ulong guid = S.Session.data.account?.m_guid ?? 0;
         return AccountChoices.IsOn(AccountChoices.WorldChat, guid);
     }
 

@@ -15,6 +15,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class CommunityGroupUI : SingletonUIObject<CommunityGroupUI>
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The most members the count label shows against (the group table may hold another maximum).</summary>
     public const int MaxMemberCount = 50;
 
@@ -267,7 +269,7 @@ public sealed partial class CommunityGroupUI : SingletonUIObject<CommunityGroupU
 
     /// <summary>One community-group request as the server reads it; the fields a command does not use stay empty.</summary>
     internal static void Send(PartyCmdType command, string? argStr, ulong argAID)
-        => ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_PARTY_COMMAND
+        => S.ZoneClient.SendPacket(new PKS_CZ_PARTY_COMMAND
         {
             partyType = (int)PartyType.CommunityGroup,
             cmdType = (int)command,

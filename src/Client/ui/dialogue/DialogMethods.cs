@@ -10,6 +10,8 @@ namespace Game.Screens;
 /// </summary>
 internal static class DialogMethods
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The name when <paramref name="target"/>'s table holds it; none without a target or name.</summary>
     public static string? Find(IMethodTarget? target, string? name)
     {
@@ -21,7 +23,7 @@ internal static class DialogMethods
         {
             return name;
         }
-        HashSet<string> reported = ClientServices.Current.Area<DialogueArea>().UnknownMethods;
+        HashSet<string> reported = S.Area<DialogueArea>().UnknownMethods;
         string key = target.GetType().Name + "." + name;
         if (reported.Count < DialogueArea.MaxUnknownLogged && reported.Add(key))
         {

@@ -14,6 +14,8 @@ namespace Game.Screens;
 [SessionView(typeof(IDialogSelect), Reach = SessionReach.Inst)]
 public sealed partial class DialogSelect : SingletonUIObject<DialogSelect>
 {
+    private static ClientServices S => ClientServices.Current;
+
     private static readonly UIMethodTable<DialogSelect> s_methods = new(UIObject.BaseMethods);
 
     public override UIMethodTable Methods => s_methods;
@@ -45,7 +47,7 @@ public sealed partial class DialogSelect : SingletonUIObject<DialogSelect>
 
     protected override void OnOpen()
     {
-        bool miniGame = isMiniGame || ClientServices.Current.RZClientCore.GameType == GameType.Minigame;
+        bool miniGame = isMiniGame || S.RZClientCore.GameType == GameType.Minigame;
         if (!miniGame && !m_lockHeld)
         {
             m_lockHeld = true;

@@ -31,6 +31,8 @@ public sealed class DialogTextInfo
 /// </summary>
 public sealed partial class DialogUI : SingletonUIObject<DialogUI>, IMethodTarget
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The speaker id of the player's own lines.</summary>
     public const int PlayerLine = -2;
 
@@ -151,7 +153,7 @@ public sealed partial class DialogUI : SingletonUIObject<DialogUI>, IMethodTarge
             Log.Warning("{0}: portrait name '{1}' is not a plain asset name; the portrait stays", context, illust);
             return;
         }
-        if (ClientServices.Current.RZAssetManager.LoadTexture(illust) is Texture texture)
+        if (S.RZAssetManager.LoadTexture(illust) is Texture texture)
         {
             illustWidget.Texture = texture;
         }
@@ -348,7 +350,7 @@ public sealed partial class DialogUI : SingletonUIObject<DialogUI>, IMethodTarge
             return;
         }
         ShowWindow(false, null);
-        ClientServices.Current.ClientQuestUtil.RuRegisterCheckers();
+        S.ClientQuestUtil.RuRegisterCheckers();
     }
 
     protected override void OnClose()
@@ -357,7 +359,7 @@ public sealed partial class DialogUI : SingletonUIObject<DialogUI>, IMethodTarge
         {
             int quest = m_overlayEffectQuestID;
             m_overlayEffectQuestID = 0;
-            ClientServices.Current.QuestAndPartyUI.ShowQuestCompleteEffect(quest);
+            S.QuestAndPartyUI.ShowQuestCompleteEffect(quest);
         }
         RequestQuestCutScene();
     }
@@ -390,7 +392,7 @@ public sealed partial class DialogUI : SingletonUIObject<DialogUI>, IMethodTarge
         QuestStateEnum state = m_cutsceneQuestState;
         m_cutsceneQuestID = 0;
         m_cutsceneQuestState = QuestStateEnum.Hidden;
-        m_needCutSceneNextDialog = ClientServices.Current.ClientQuestUtil.ShowQuestCutScene(quest, state, out bool playedHere);
+        m_needCutSceneNextDialog = S.ClientQuestUtil.ShowQuestCutScene(quest, state, out bool playedHere);
         if (playedHere && m_currentIndex >= 0 && m_currentIndex < m_textInfos.Count)
         {
             m_textInfos[m_currentIndex].questID = 0;

@@ -14,6 +14,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class IndunMsgUI : SingletonUIObject<IndunMsgUI>
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>How long a line stays, in counted seconds.</summary>
     public const float ShowSeconds = 3f;
 
@@ -54,7 +56,7 @@ public sealed class IndunMsgUI : SingletonUIObject<IndunMsgUI>
             Log.Warning("IndunMsgUI: portrait name '{0}' is not a plain asset name; the portrait stays", portrait);
             return;
         }
-        if (ClientServices.Current.RZAssetManager.LoadTexture(portrait) is Texture texture)
+        if (S.RZAssetManager.LoadTexture(portrait) is Texture texture)
         {
             m_illust.Texture = texture;
         }

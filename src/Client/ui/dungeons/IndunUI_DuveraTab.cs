@@ -12,6 +12,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class IndunUI_DuveraTab : UIObject
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string EditorCaptionKey = "DuveraTab_EditTeam";
 
     private static readonly UIMethodTable<IndunUI_DuveraTab> s_methods = new UIMethodTable<IndunUI_DuveraTab>(UIObject.BaseMethods)
@@ -34,7 +36,7 @@ public sealed class IndunUI_DuveraTab : UIObject
     /// <summary>The button that opens the editor.</summary>
     public Button m_editorButton = null!;
 
-    private static DuveraTabArea Area => ClientServices.Current.Area<DuveraTabArea>();
+    private static DuveraTabArea Area => S.Area<DuveraTabArea>();
 
     public IndunUI_DuveraTab() => Area.Tab = this;
 
@@ -55,11 +57,11 @@ public sealed class IndunUI_DuveraTab : UIObject
         m_startMode.SetActive(!editorMode);
         if (editorMode)
         {
-            ClientServices.Current.Duvera_EditorMode.Init(reloadEditData);
+            S.Duvera_EditorMode.Init(reloadEditData);
         }
         else
         {
-            ClientServices.Current.Duvera_StartMode.Init();
+            S.Duvera_StartMode.Init();
         }
     }
 
@@ -69,7 +71,7 @@ public sealed class IndunUI_DuveraTab : UIObject
     public void SetLevelData(InfiniteDungeonRZData? data)
     {
         m_data = data;
-        ClientServices.Current.Duvera_EditorMode.SetLevelData(data);
+        S.Duvera_EditorMode.SetLevelData(data);
     }
 
     /// <summary>While the editor shows, its selected-character panel draws its character again.</summary>
@@ -77,7 +79,7 @@ public sealed class IndunUI_DuveraTab : UIObject
     {
         if (m_editorMode.IsActive)
         {
-            ClientServices.Current.Duvera_EditorMode_SelectedChar.UpdateSelectedChar();
+            S.Duvera_EditorMode_SelectedChar.UpdateSelectedChar();
         }
     }
 

@@ -13,6 +13,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class DuveraBattleUI_Character : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const float CellHeight = 76f;
 
     public const string ItsDeadCharacterKey = "ItsDeadCharacter";
@@ -85,7 +87,7 @@ public sealed class DuveraBattleUI_Character : Component
             SysMsg.Show(ItsDeadCharacterKey);
             return;
         }
-        ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_CHANGE_GROUP_LEADER { handle = ClientData.GetCharHandle(c.m_guid) });
+        S.ZoneClient.SendPacket(new PKS_CZ_CHANGE_GROUP_LEADER { handle = ClientData.GetCharHandle(c.m_guid) });
     }
 
     internal static DuveraBattleUI_Character Build(Transform parent, string name, Vector2 position)

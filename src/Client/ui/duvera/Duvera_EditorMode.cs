@@ -15,6 +15,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class Duvera_EditorMode : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string ClickFrontFirstKey = "ClickFrontFirst";
     public const string ExcludeCharKey = "ExcludeChar";
     public const string RemoveBehindKey = "RemoveBottomBecauseFrontRemoved";
@@ -45,7 +47,7 @@ public sealed partial class Duvera_EditorMode : Component
     public InfiniteDungeonRZData? m_levelData;
     public int m_lodgePage;
 
-    private static DuveraEditorArea Area => ClientServices.Current.Area<DuveraEditorArea>();
+    private static DuveraEditorArea Area => S.Area<DuveraEditorArea>();
 
     /// <summary>The editor made last in this client.</summary>
     public static Duvera_EditorMode? Inst => Area.Editor;
@@ -365,7 +367,7 @@ public sealed partial class Duvera_EditorMode : Component
         }
         var packet = new PKS_CZ_REQ_SAVE_DUVERA { duveraLevel = m_levelData.ID };
         m_editData.Write(packet);
-        ClientServices.Current.ZoneClient.SendPacket(packet);
+        S.ZoneClient.SendPacket(packet);
     }
 
     /// <summary>Leaves without saving: the start screen shows the saved team, and the next entry drops the edits.</summary>

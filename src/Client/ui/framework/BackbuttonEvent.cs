@@ -12,12 +12,14 @@ namespace Game.Screens;
 /// </summary>
 public sealed class BackbuttonEvent : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string ObjectName = "BackbuttonEvent";
 
     /// <summary>The main menu's fully expanded mode.</summary>
     public const int MenuOpenAll = 1;
 
-    public static BackbuttonEvent? Inst => ClientServices.Current.Screens.BackbuttonEvent;
+    public static BackbuttonEvent? Inst => S.Screens.BackbuttonEvent;
 
     public List<UIObject> m_openedUI = [];
     public List<BackButtonHandler> m_handlers = [];
@@ -29,11 +31,11 @@ public sealed class BackbuttonEvent : Component
         set => Enabled = value;
     }
 
-    protected override void Awake() => ClientServices.Current.Screens.BackbuttonEvent = this;
+    protected override void Awake() => S.Screens.BackbuttonEvent = this;
 
     protected override void OnDestroy()
     {
-        ScreenRoots roots = ClientServices.Current.Screens;
+        ScreenRoots roots = S.Screens;
         if (roots.BackbuttonEvent == this)
         {
             roots.BackbuttonEvent = null;
@@ -49,7 +51,7 @@ public sealed class BackbuttonEvent : Component
     private static BackbuttonEvent Ensure()
     {
         // A dispatcher of an engine run that has ended (or a destroyed one) is made anew.
-        ScreenRoots roots = ClientServices.Current.Screens;
+        ScreenRoots roots = S.Screens;
         BackbuttonEvent? current = roots.BackbuttonEvent;
         if (current == null || current.IsDestroyed || (Runtime.Current != null && SceneObject.Find(ObjectName) != current.SceneObject))
         {
@@ -90,13 +92,13 @@ public sealed class BackbuttonEvent : Component
     /// <summary>What one press does: the first step that applies ends it.</summary>
     public void OnBackKey()
     {
-        IAllMenuUI menu = ClientServices.Current.AllMenuUI;
+        IAllMenuUI menu = S.AllMenuUI;
         if (menu.MenuMode == MenuOpenAll)
         {
             menu.ToggleMainMenu();
             return;
         }
-        if (ClientServices.Current.DialogUI is IDialogUI dialog && dialog.IsVisible && dialog.PanelAlpha > 0f)
+        if (S.DialogUI is IDialogUI dialog && dialog.IsVisible && dialog.PanelAlpha > 0f)
         {
             dialog.OnEscapeButtonDown();
             return;
@@ -126,7 +128,7 @@ public sealed class BackbuttonEvent : Component
         }
         if (menu != null)
         {
-            if (ClientServices.Current.RZClientCore.GameType == GameType.Server)
+            if (S.RZClientCore.GameType == GameType.Server)
             {
                 menu.ToggleExit();
             }

@@ -44,6 +44,8 @@ public sealed class BackgroundUI_TabButton : Component
 [SessionView(typeof(IBackgroundUI), Reach = SessionReach.Inst)]
 public sealed partial class BackgroundUI : SingletonUIObject<BackgroundUI>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string Warehouse = "Warehouse";
     public const string SellItems = "SellItems";
 
@@ -100,11 +102,11 @@ public sealed partial class BackgroundUI : SingletonUIObject<BackgroundUI>
         m_tabNames = [];
     }
 
-    protected override void OnFirstOpen() => ClientServices.Current.GameCamera.ShowMainGameObjects(false);
+    protected override void OnFirstOpen() => S.GameCamera.ShowMainGameObjects(false);
 
-    protected override void OnOpen() => ClientServices.Current.GameCamera.ShowMainGameObjects(false);
+    protected override void OnOpen() => S.GameCamera.ShowMainGameObjects(false);
 
-    protected override void OnClose() => ClientServices.Current.GameCamera.ShowMainGameObjects(true);
+    protected override void OnClose() => S.GameCamera.ShowMainGameObjects(true);
 
     // ---- binding ------------------------------------------------------------------------------
 
@@ -351,7 +353,7 @@ public sealed partial class BackgroundUI : SingletonUIObject<BackgroundUI>
                 openedUis.Pop().Open();
                 if (openedUis.Count == 0)
                 {
-                    ClientServices.Current.AllMenuUI.UpdateMenuState(false);
+                    S.AllMenuUI.UpdateMenuState(false);
                 }
                 return;
             }
@@ -361,7 +363,7 @@ public sealed partial class BackgroundUI : SingletonUIObject<BackgroundUI>
             openedUis.Pop().Close();
         }
         Close();
-        ClientServices.Current.AllMenuUI.UpdateMenuState(false);
+        S.AllMenuUI.UpdateMenuState(false);
     }
 
     // ---- template ---------------------------------------------------------------------------

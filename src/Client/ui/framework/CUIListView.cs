@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
+using Game.Session;
 
 namespace Game.Screens;
 
@@ -21,6 +22,8 @@ public sealed class CListViewItem(int index, SceneObject obj)
 /// </summary>
 public sealed class CUIListView
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The smallest cell side, so a template with no size still gets distinct places.</summary>
     public const float MinCellSize = 2f;
 
@@ -54,7 +57,7 @@ public sealed class CUIListView
         public List<string> s_indexNames = [];
     }
 
-    private static IndexNames IndexNamesOf => Game.Session.ClientServices.Current.Area<IndexNames>();
+    private static IndexNames IndexNamesOf => S.Area<IndexNames>();
 
     /// <summary>Row names by index, kept so that scrolling renames rows without making texts.</summary>
     private static List<string> s_indexNames => IndexNamesOf.s_indexNames;

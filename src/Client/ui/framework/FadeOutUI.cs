@@ -23,6 +23,8 @@ public delegate void CutSceneFadeCallBack(object? arg);
 [SessionView(typeof(IFadeOutUI), Reach = SessionReach.Inst)]
 public sealed partial class FadeOutUI : SingletonUIObject<FadeOutUI>
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>Frames longer than this are taken as this much, a few per fade, so a map load does not jump the fade.</summary>
     public const float LongFrame = 0.1f;
     public const float ShortenedFrame = 0.01f;
@@ -66,7 +68,7 @@ public sealed partial class FadeOutUI : SingletonUIObject<FadeOutUI>
             return;
         }
         m_loadingMode = false;
-        ClientServices.Current.Hooks.ReportLoadingEnd();
+        S.Hooks.ReportLoadingEnd();
     }
 
     /// <summary>Tells the game server the map load has faded in and starts its clock probes.</summary>
@@ -215,7 +217,7 @@ public sealed partial class FadeOutUI : SingletonUIObject<FadeOutUI>
 
     public void SetLoadingImage(bool visible)
     {
-        LoadingRZData? record = Manager.GetTable<LoadingTable>()?.GetForLevel(ClientServices.Current.RZPlayerController.GetMyPCMaxLevel());
+        LoadingRZData? record = Manager.GetTable<LoadingTable>()?.GetForLevel(S.RZPlayerController.GetMyPCMaxLevel());
         if (record == null)
         {
             return;
@@ -263,7 +265,7 @@ public sealed partial class FadeOutUI : SingletonUIObject<FadeOutUI>
         Texture? texture = null;
         if (AssetNames.IsPlain(pictureName))
         {
-            texture = ClientServices.Current.RZAssetManager.LoadTexture(pictureName);
+            texture = S.RZAssetManager.LoadTexture(pictureName);
         }
         else
         {

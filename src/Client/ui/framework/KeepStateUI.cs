@@ -10,6 +10,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class KeepStateUI : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const int AutoOff = 0;
     public const int AutoOn = 1;
     public const int SemiAutoOff = 2;
@@ -83,7 +85,7 @@ public sealed class KeepStateUI : Component
         {
             ButtonEffect? effect = UIUtil.PlayEffect(SceneObject, SwitchEffect, 1f, ButtonEftType.Click_Once);
             (effect?.m_eftObj as IRZEffect)?.SetLifeTime(SwitchEffectLifeTime);
-            ClientServices.Current.RZSoundManager.Play2DSound(SwitchSound, 1f);
+            S.RZSoundManager.Play2DSound(SwitchSound, 1f);
         }
     }
 

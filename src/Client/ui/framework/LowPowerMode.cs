@@ -12,6 +12,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class LowPowerMode : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>Engine (real) time of the last input, or of the last frame outside the game scene.</summary>
     public float LastInputTime;
 
@@ -22,7 +24,7 @@ public sealed class LowPowerMode : Component
         public bool onLoadComplete;
     }
 
-    private static LowPowerState LowPowerStateOf => Game.Session.ClientServices.Current.Area<LowPowerState>();
+    private static LowPowerState LowPowerStateOf => S.Area<LowPowerState>();
 
     private static bool m_inLowPowerMode { get => LowPowerStateOf.m_inLowPowerMode; set => LowPowerStateOf.m_inLowPowerMode = value; }
 
@@ -52,7 +54,7 @@ public sealed class LowPowerMode : Component
     /// <summary>One frame of the check at engine time <paramref name="now"/>.</summary>
     public void Step(float now, bool anyInput)
     {
-        if (!onLoadComplete || ClientServices.Current.RZClientCore.GameType != GameType.Game)
+        if (!onLoadComplete || S.RZClientCore.GameType != GameType.Game)
         {
             LastInputTime = now;
             // Leaving the game scene (a lost connection back to the title) ends the mode, which

@@ -19,6 +19,8 @@ public enum ButtonEftType
 /// <summary>An effect played inside a button: once per click, or looping while the button lives.</summary>
 public sealed class ButtonEffect : Component, IClickHandler
 {
+    private static ClientServices S => ClientServices.Current;
+
     public ButtonEftType m_type;
     public string m_eftName = "";
     public float m_scale = 1f;
@@ -42,7 +44,7 @@ public sealed class ButtonEffect : Component, IClickHandler
             DestroyEffect();
         }
         var p = Transform.Position;
-        IRZEffectManager effects = ClientServices.Current.RZEffectManager;
+        IRZEffectManager effects = S.RZEffectManager;
         m_eftObj = effects.PlayUIEffect(m_eftName, Transform, p.X, p.Y, 0f, m_scale, Loops, m_type == ButtonEftType.UseGlobalTime);
         // The button steps its effect and gives it back itself.
         if (m_eftObj != null)
@@ -55,7 +57,7 @@ public sealed class ButtonEffect : Component, IClickHandler
     {
         if (m_eftObj != null)
         {
-            ClientServices.Current.RZEffectManager.FreeExternalManagedEffect(m_eftObj);
+            S.RZEffectManager.FreeExternalManagedEffect(m_eftObj);
             m_eftObj = null;
         }
     }
@@ -93,6 +95,8 @@ public sealed class ButtonEffect : Component, IClickHandler
 /// <summary>Runs its bindings once when the press lasts longer than the hold time (unscaled time).</summary>
 public sealed class HoldEventOccurer : UIChild, IPressHandler
 {
+    private static ClientServices S => ClientServices.Current;
+
     public float g_HoldEventTime = 1f;
     public bool m_pressed;
     public float m_elasedTime;
@@ -131,7 +135,7 @@ public sealed class HoldEventOccurer : UIChild, IPressHandler
             {
                 binding();
             }
-            ClientServices.Current.RZSoundManager.PlayUISound(audioClip?.Name, volume, pitch);
+            S.RZSoundManager.PlayUISound(audioClip?.Name, volume, pitch);
             Clear();
         }
     }
@@ -185,6 +189,8 @@ public sealed class TweenerCallBack : Component
 /// <summary>A button that opens a page of the link table in the platform's web view.</summary>
 public sealed class OnClickOpenURL : Component, IClickHandler
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The link of the web guide, which the server can switch off.</summary>
     public const int WebGuideUrlId = 4;
 
@@ -221,7 +227,7 @@ public sealed class OnClickOpenURL : Component, IClickHandler
             Game.Common.Log.Warning("Link {0} is not an https address; it is not opened", URL_ID);
             return;
         }
-        ClientServices.Current.RZSdk.ShowWeb(record.TRName.value, address);
+        S.RZSdk.ShowWeb(record.TRName.value, address);
     }
 }
 

@@ -16,6 +16,8 @@ namespace Game.Screens;
 /// </summary>
 public abstract class SwipeByPosition : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     public float actionDist = 50f;
     public float checkTime = 0.5f;
     public List<Action> forwardFunc = [];
@@ -76,7 +78,7 @@ public abstract class SwipeByPosition : Component
         {
             return;
         }
-        ClientServices.Current.RZSoundManager.PlayUISound(audioClip?.Name, 1f, 1f);
+        S.RZSoundManager.PlayUISound(audioClip?.Name, 1f, 1f);
         SwipeEvents.Raise(bindings);
         lastHitTime = now;
     }
@@ -160,6 +162,8 @@ public sealed class SwipeCheckerUI : SwipeByPosition
 /// </summary>
 public sealed class SwipeCheckerWidget : WidgetContainer, IPressHandler, IDragHandler
 {
+    private static ClientServices S => ClientServices.Current;
+
     public Widget? mWidget;
     public bool m_mouseInThis;
     public float actionDist = 50f;
@@ -210,7 +214,7 @@ public sealed class SwipeCheckerWidget : WidgetContainer, IPressHandler, IDragHa
         {
             return;
         }
-        ClientServices.Current.RZSoundManager.PlayUISound(audioClip?.Name, 1f, 1f);
+        S.RZSoundManager.PlayUISound(audioClip?.Name, 1f, 1f);
         List<Action> bindings = m_moved.X > 0f ? forwardFunc : backwardFunc;
         if (actionDist > 0f)
         {

@@ -1,5 +1,6 @@
 using Game.Common;
 using Game.Engine.SceneGraph;
+using Game.Session;
 
 namespace Game.Screens;
 
@@ -9,6 +10,8 @@ namespace Game.Screens;
 /// </summary>
 public abstract class UIChild : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>A call given as a function without arguments.</summary>
     public delegate void UIUpdateFunc();
 
@@ -27,7 +30,7 @@ public abstract class UIChild : Component
         public List<UIUpdateMethod>? tempFuncs = [];
     }
 
-    private static UpdateLists UpdateListsOf => Game.Session.ClientServices.Current.Area<UpdateLists>();
+    private static UpdateLists UpdateListsOf => S.Area<UpdateLists>();
 
     private static List<UIUpdateMethod>? tempFuncs { get => UpdateListsOf.tempFuncs; set => UpdateListsOf.tempFuncs = value; }
 

@@ -28,6 +28,8 @@ namespace Game.Screens;
 /// </remarks>
 public class UIDoubleSlider : WidgetContainer
 {
+    private static ClientServices S => ClientServices.Current;
+
     public delegate void OnDragStartFinished();
 
     public delegate void OnDragEndFinished();
@@ -47,7 +49,7 @@ public class UIDoubleSlider : WidgetContainer
     }
 
     /// <summary>The slider whose change handlers are running, else null (kept per client).</summary>
-    public static UIDoubleSlider? current => ClientServices.Current.Area<DoubleSliderArea>().Current;
+    public static UIDoubleSlider? current => S.Area<DoubleSliderArea>().Current;
 
     public OnDragStartFinished? onDragStartFinished;
     public OnDragEndFinished? onDragEndFinished;
@@ -550,7 +552,7 @@ public class UIDoubleSlider : WidgetContainer
 
     private void Notify()
     {
-        var area = ClientServices.Current.Area<DoubleSliderArea>();
+        var area = S.Area<DoubleSliderArea>();
         var previous = area.Current;
         area.Current = this;
         try

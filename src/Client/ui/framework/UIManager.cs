@@ -14,12 +14,14 @@ namespace Game.Screens;
 [SessionView(typeof(IUIManager), Reach = SessionReach.Inst)]
 public sealed partial class UIManager : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string HorName = "Hor";
     public const string StateUIName = "Hor_StateUI";
     public const string EffectsPath = "/Quill_Obj/Quill/Effects";
     public const string OpenAnimationTemplate = "OpenAnimationTypes";
 
-    public static UIManager? Inst => ClientServices.Current.Screens.UIManager;
+    public static UIManager? Inst => S.Screens.UIManager;
 
     public Transform? RootEffect { get; set; }
 
@@ -69,13 +71,13 @@ public sealed partial class UIManager : Component
 
     protected override void Awake()
     {
-        ClientServices.Current.Screens.UIManager = this;
+        S.Screens.UIManager = this;
         RootEffect = SceneObject.Find(EffectsPath)?.Transform;
     }
 
     protected override void OnDestroy()
     {
-        ScreenRoots roots = ClientServices.Current.Screens;
+        ScreenRoots roots = S.Screens;
         if (roots.UIManager == this)
         {
             roots.UIManager = null;

@@ -15,6 +15,8 @@ namespace Game.Screens;
 /// </summary>
 public static class UITemplates
 {
+    private static ClientServices S => ClientServices.Current;
+
     private static readonly Dictionary<string, Func<SceneObject>> s_builders = new(StringComparer.Ordinal);
 
     /// <summary>One client's built templates by name, its own builders, and the missing names it has reported.</summary>
@@ -25,7 +27,7 @@ public static class UITemplates
         public readonly HashSet<string> Reported = new(StringComparer.Ordinal);
     }
 
-    private static Dictionary<string, SceneObject> BuiltTrees => ClientServices.Current.Area<Built>().Trees;
+    private static Dictionary<string, SceneObject> BuiltTrees => S.Area<Built>().Trees;
 
     static UITemplates() => BuiltInTemplates.Register();
 
@@ -55,7 +57,7 @@ public static class UITemplates
         {
             throw new ArgumentException($"A UI template name must be a plain name: '{name}'", nameof(name));
         }
-        Built client = ClientServices.Current.Area<Built>();
+        Built client = S.Area<Built>();
         lock (s_builders)
         {
             client.Builders[name] = builder;
@@ -68,7 +70,7 @@ public static class UITemplates
     {
         get
         {
-            Built client = ClientServices.Current.Area<Built>();
+            Built client = S.Area<Built>();
             lock (s_builders)
             {
                 return [.. s_builders.Keys.Union(client.Builders.Keys, StringComparer.Ordinal)];
@@ -78,7 +80,7 @@ public static class UITemplates
 
     public static bool Contains(string name)
     {
-        Built client = ClientServices.Current.Area<Built>();
+        Built client = S.Area<Built>();
         lock (s_builders)
         {
             return client.Builders.ContainsKey(name) || s_builders.ContainsKey(name);
@@ -89,7 +91,7 @@ public static class UITemplates
     public static SceneObject? Get(string name, bool printError = true)
     {
         Func<SceneObject>? builder;
-        Built client = ClientServices.Current.Area<Built>();
+        Built client = S.Area<Built>();
         Dictionary<string, SceneObject> trees = client.Trees;
         lock (s_builders)
         {
@@ -107,7 +109,7 @@ public static class UITemplates
             bool first;
             lock (s_builders)
             {
-                first = ClientServices.Current.Area<Built>().Reported.Add(name);
+                first = S.Area<Built>().Reported.Add(name);
             }
             if (printError && first)
             {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
+using Game.Session;
 
 namespace Game.Screens;
 
@@ -157,13 +158,15 @@ public sealed class ToggledObjects : Component
 /// <summary>Children of transforms.</summary>
 public static class TransformUtil
 {
+    private static ClientServices S => ClientServices.Current;
+
     // This client's share of the state below: a new client (and each test host) starts afresh.
     private sealed class ChildScratch : Game.Session.IClientArea
     {
         public List<Transform> s_children = [];
     }
 
-    private static ChildScratch ChildScratchOf => Game.Session.ClientServices.Current.Area<ChildScratch>();
+    private static ChildScratch ChildScratchOf => S.Area<ChildScratch>();
 
     private static List<Transform> s_children => ChildScratchOf.s_children;
 
@@ -192,6 +195,8 @@ public static class TransformUtil
 /// <summary>Asks for the next page of a server-paged list when the list's end scrolls into view.</summary>
 public sealed class ScrollViewPagingChecker : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const float CheckSeconds = 0.25f;
     public const float RequestWaitSeconds = 5f;
     public const float EmptyPageWaitSeconds = 30f;
@@ -212,7 +217,7 @@ public sealed class ScrollViewPagingChecker : Component
         public int s_currentPage;
     }
 
-    private static PagingState PagingStateOf => Game.Session.ClientServices.Current.Area<PagingState>();
+    private static PagingState PagingStateOf => S.Area<PagingState>();
 
     public static int s_currentPage { get => PagingStateOf.s_currentPage; set => PagingStateOf.s_currentPage = value; }
 

@@ -150,6 +150,8 @@ public sealed class RecommendedMembers : Component
 /// <summary>A player the guild may invite: the name, when the player last played, and invite.</summary>
 public sealed class RecommendedMemberObject : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string PlayingGameKey = "PlayingGame";
     public const string LogoutAgoKey = "Logout{Time}Ago";
     public const string LevelAttrName = "Level", SessionOATimeAttrName = "SessionOATime";
@@ -210,7 +212,7 @@ public sealed class RecommendedMemberObject : Component
         {
             return;
         }
-        ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_PARTY_COMMAND
+        S.ZoneClient.SendPacket(new PKS_CZ_PARTY_COMMAND
         {
             partyType = (int)PartyType.Guild,
             cmdType = InviteCommand,

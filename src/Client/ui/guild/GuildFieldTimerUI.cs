@@ -14,6 +14,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class GuildFieldTimerUI : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The two-digit texts of 0 to 99, so a redraw allocates nothing.</summary>
     private static readonly string[] s_digits = [.. Enumerable.Range(0, 100).Select(i => i.ToString("D2", System.Globalization.CultureInfo.InvariantCulture))];
 
@@ -52,7 +54,7 @@ public sealed class GuildFieldTimerUI : Component
     public void Step()
     {
         float now = RZTime.Get();
-        if (now > m_endTime || ClientServices.Current.RZWorld.m_data?.MapType.value != MapTypeEnum.GuildField)
+        if (now > m_endTime || S.RZWorld.m_data?.MapType.value != MapTypeEnum.GuildField)
         {
             SceneObject.SetActive(false);
             return;

@@ -17,6 +17,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class GuildFlagUI : Component, IGuildFlagUI
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The window's template name, the one the flag's model material is asked for.</summary>
     public const string TemplateName = "GuildFlagUI";
 
@@ -90,7 +92,7 @@ public sealed class GuildFlagUI : Component, IGuildFlagUI
         {
             if (cloth.m_name == name)
             {
-                return cloth.m_texture ??= ClientServices.Current.RZAssetManager.LoadTexture(cloth.m_name);
+                return cloth.m_texture ??= S.RZAssetManager.LoadTexture(cloth.m_name);
             }
         }
         return null;

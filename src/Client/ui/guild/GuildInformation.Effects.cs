@@ -18,10 +18,12 @@ public sealed class ActiveGuildEffects : IClientArea
 /// <summary>The information page's list of the guild effects active now, in ascending record id.</summary>
 public sealed class GuildEffect_Active : UIChild
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const float RowWidth = 520f, RowHeight = 40f, RowGap = 4f;
 
     /// <summary>The effects active at the last refresh, shared by every list of the client (there is one guild per account).</summary>
-    public static List<GuildEffectRZData> m_activeGuildEffectList => ClientServices.Current.Area<ActiveGuildEffects>().Effects;
+    public static List<GuildEffectRZData> m_activeGuildEffectList => S.Area<ActiveGuildEffects>().Effects;
 
     public CUIListView m_effectView = new();
     public bool m_initListView;

@@ -15,6 +15,8 @@ namespace Game.Screens;
 /// </summary>
 public abstract class GuildMemberWaitingRow : UIChild
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The group commands the rows send; the server's member-list packets update the lists.</summary>
     internal const int CancelInvitationCommand = 7, AcceptJoiningCommand = 8, RejectJoiningCommand = 9;
 
@@ -60,7 +62,7 @@ public abstract class GuildMemberWaitingRow : UIChild
     public void UpdateSessionTime() => m_sessionTime.Text = Lang.Get(AgoKey, UIUtil.GetTranslateTimeOneUnit(RZTime.Now - m_session));
 
     protected static void SendGuildCommand(int command, string? name, ulong aid)
-        => ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_PARTY_COMMAND { partyType = (int)PartyType.Guild, cmdType = command, argStr = name, argAID = aid });
+        => S.ZoneClient.SendPacket(new PKS_CZ_PARTY_COMMAND { partyType = (int)PartyType.Guild, cmdType = command, argStr = name, argAID = aid });
 
     /// <summary>The row's template object with its background, name and time labels; the caller adds the row component and its buttons.</summary>
     protected static SceneObject BuildFace(string name, int depth, out Label nameLabel, out Label timeLabel)

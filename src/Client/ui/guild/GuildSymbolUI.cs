@@ -19,6 +19,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class GuildSymbolUI : Component, IGuildSymbolUI
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The program that blends the pattern by the mask, at the mask's second texture coordinate.</summary>
     public const string MaskShaderName = "RZ/MaskBlending";
 
@@ -181,7 +183,7 @@ public sealed partial class GuildSymbolUI : Component, IGuildSymbolUI
         Texture? mask = null;
         if (AssetNames.IsPlain(maskName))
         {
-            mask = ClientServices.Current.RZAssetManager.LoadTexture(maskName);
+            mask = S.RZAssetManager.LoadTexture(maskName);
         }
         else
         {

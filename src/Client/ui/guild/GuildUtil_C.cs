@@ -15,6 +15,8 @@ namespace Game.Screens;
 /// </remarks>
 public sealed partial class GuildUtil_C : IGuildUtil_C, IAttrWatcher
 {
+    private static ClientServices S => ClientServices.Current;
+
     // Sort offsets by state: waiting for completion first, then in progress, startable, completed,
     // and the quests of members who left last. Signed 32 bits, like the quest ids they are added to.
     public const int WaitCompleteOffset = -300_000_000;
@@ -30,7 +32,7 @@ public sealed partial class GuildUtil_C : IGuildUtil_C, IAttrWatcher
         new WatchMethodTable<GuildUtil_C>().Add(nameof(UpdateGuildQuestAttr), _ => UpdateGuildQuestAttr());
 
     /// <summary>The one instance: the one the client's services hold (made once per client start).</summary>
-    public static GuildUtil_C? Inst => ClientServices.Current.GuildUtil_C as GuildUtil_C;
+    public static GuildUtil_C? Inst => S.GuildUtil_C as GuildUtil_C;
 
     // This client's share of the state below: a new client (and each test host) starts afresh.
     private sealed class GuildQuestLists : Game.Session.IClientArea
@@ -39,7 +41,7 @@ public sealed partial class GuildUtil_C : IGuildUtil_C, IAttrWatcher
         public List<GuildQuestInstance> m_progressableQuestList = [];
     }
 
-    private static GuildQuestLists GuildQuestListsOf => Game.Session.ClientServices.Current.Area<GuildQuestLists>();
+    private static GuildQuestLists GuildQuestListsOf => S.Area<GuildQuestLists>();
 
     /// <summary>The guild's quests, sorted by <see cref="GetSortPoint"/>.</summary>
     public static List<GuildQuestInstance> m_questList => GuildQuestListsOf.m_questList;
@@ -97,7 +99,7 @@ public sealed partial class GuildUtil_C : IGuildUtil_C, IAttrWatcher
             }
         }
 
-        ClientServices.Current.GuildUI.UpdateGuildQuestList();
+        S.GuildUI.UpdateGuildQuestList();
 
         GuildUtil_C? watcher = Inst;
         if (watcher == null)

@@ -126,6 +126,8 @@ public sealed class RecommendedGuilds : Component
 /// </summary>
 public abstract class PendingGuilds<TRow> : Component where TRow : GuildListRow<TRow>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string PendingProgressKey = "ApplicationProgress{Count}";
 
     public GridWidget m_grid = null!;
@@ -149,7 +151,7 @@ public abstract class PendingGuilds<TRow> : Component where TRow : GuildListRow<
 
     protected override void OnEnable() => ReqPendingList();
 
-    public void ReqPendingList() => ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_REQ_PENDING_LIST { pendingType = PendingType });
+    public void ReqPendingList() => S.ZoneClient.SendPacket(new PKS_CZ_REQ_PENDING_LIST { pendingType = PendingType });
 
     protected void DestroyRows()
     {
@@ -308,6 +310,8 @@ public sealed class InvitedGuilds : PendingGuilds<InvitedGuildObject>
 /// </summary>
 public abstract class GuildListRow<TRow> : Component where TRow : GuildListRow<TRow>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string GuildRowLevelKey = "Level";
     public const string CurrentMemberKey = "CurrentMember{Count}";
 
@@ -347,7 +351,7 @@ public abstract class GuildListRow<TRow> : Component where TRow : GuildListRow<T
         ulong guildID = GuildID;
         var request = new PKS_CZ_PARTY_COMMAND { partyType = (int)PartyType.Guild, cmdType = command, argAID = guildID };
         m_callback?.Invoke((TRow)this);
-        ClientServices.Current.ZoneClient.SendPacket(request);
+        S.ZoneClient.SendPacket(request);
     }
 
     protected virtual ulong GuildID => m_info?.guildID ?? 0;

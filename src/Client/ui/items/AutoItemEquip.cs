@@ -19,6 +19,8 @@ public readonly record struct AutoEquipItemInfo(int value, ulong guid);
 /// </summary>
 public sealed partial class AutoItemEquip : SingletonUIObject<AutoItemEquip>
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>Pause before the next queued item, in seconds of engine time.</summary>
     public const float m_nextItemtick = 0.5f;
 
@@ -69,7 +71,7 @@ public sealed partial class AutoItemEquip : SingletonUIObject<AutoItemEquip>
     public float m_timeCheckNext;
 
     /// <summary>The items waiting for their turn, per client.</summary>
-    public static List<AutoEquipItemInfo> equipItemInfos => ClientServices.Current.Area<AutoItemEquipArea>().equipItemInfos;
+    public static List<AutoEquipItemInfo> equipItemInfos => S.Area<AutoItemEquipArea>().equipItemInfos;
 
     /// <summary>Queues the item with its main-stat value as it stands now.</summary>
     public static void InsertAutoEquipItem(ItemInstance item)

@@ -16,6 +16,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class DetailItemButton : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string LockedKey = "ThatItemIsLocked";
 
     public const float IconSize = 110f;
@@ -131,7 +133,7 @@ public sealed class DetailItemButton : Component
         // The inventory's icons follow the lock through their own watch; the window is told for
         // the slots that do not.
         SingleWindow.Made<InventoryUI>()?.FuncToItems(item, RedrawLockMarks);
-        ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_ITEM_LOCK
+        S.ZoneClient.SendPacket(new PKS_CZ_ITEM_LOCK
         {
             cid = 0,
             itemID = item.m_guid,

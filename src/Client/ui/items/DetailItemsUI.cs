@@ -15,6 +15,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class DetailItemsUI : DetailListUI<DetailItemsUI>
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The list entries' and the automatic results' height for the magic-stone panel.</summary>
     public const float MagicStoneEntryHeight = 170f;
 
@@ -35,7 +37,7 @@ public sealed partial class DetailItemsUI : DetailListUI<DetailItemsUI>
 
     public override UIMethodTable Methods => s_methods;
 
-    private static DetailItemsArea Area => ClientServices.Current.Area<DetailItemsArea>();
+    private static DetailItemsArea Area => S.Area<DetailItemsArea>();
 
     /// <summary>The lowest grade the active panel offers (set by <see cref="StartAutoFunc"/>, one per client).</summary>
     public static int m_startGrade { get => Area.StartGrade; set => Area.StartGrade = value; }

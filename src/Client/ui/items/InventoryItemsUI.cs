@@ -12,6 +12,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class InventoryItemsUI : SingletonWatchedUIObject<InventoryItemsUI, AccountInstance>
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The badge of the inventory's main-menu entry.</summary>
     public const string RedDotKey = "RedDot_Inventory";
 
@@ -162,7 +164,7 @@ public sealed partial class InventoryItemsUI : SingletonWatchedUIObject<Inventor
         }
         if (ItemIcon.GetSelectionOption(ItemIcon.SelectOption.HideSelected))
         {
-            IDetailItemsUI picker = ClientServices.Current.DetailItemsUI;
+            IDetailItemsUI picker = S.DetailItemsUI;
             if (picker.IsVisible)
             {
                 picker.RefreshItems(false);
@@ -201,7 +203,7 @@ public sealed partial class InventoryItemsUI : SingletonWatchedUIObject<Inventor
         };
         if (product != null)
         {
-            ClientServices.Current.ShopUI.InitByPID(product);
+            S.ShopUI.InitByPID(product);
         }
     }
 

@@ -10,7 +10,7 @@ namespace Game.Screens;
 // and ends it.
 public sealed partial class ItemIcon
 {
-    private static ItemSelectionArea Area => ClientServices.Current.Area<ItemSelectionArea>();
+    private static ItemSelectionArea Area => S.Area<ItemSelectionArea>();
 
     /// <summary>The item of the icon tapped last.</summary>
     public static ItemInstance? m_selectedItemIcon { get => Area.SelectedItem; set => Area.SelectedItem = value; }
@@ -222,7 +222,7 @@ public sealed partial class ItemIcon
             return;
         }
         ItemSelectionArea a = Area;
-        IMaterialCountableUI popup = ClientServices.Current.MaterialCountableUI;
+        IMaterialCountableUI popup = S.MaterialCountableUI;
         if (GetSelectionOption(SelectOption.SelectOnePerClick))
         {
             if (!CheckEligible(select))

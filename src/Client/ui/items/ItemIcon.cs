@@ -37,6 +37,8 @@ public enum ItemIconMode
 /// </summary>
 public sealed partial class ItemIcon : UIChild, IAttrWatcher
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>Options of a running selection; <see cref="Count"/> is the empty option.</summary>
     [Flags]
     public enum SelectOption
@@ -223,7 +225,7 @@ public sealed partial class ItemIcon : UIChild, IAttrWatcher
         UpdateTradableState();
         if (iconType == ItemIconType.Inventory && m_itemSprite != null)
         {
-            if (itemInst != null && ClientServices.Current.ClientQuestUtil.IsCollectionConditionSatisfied(itemInst))
+            if (itemInst != null && S.ClientQuestUtil.IsCollectionConditionSatisfied(itemInst))
             {
                 UIUtil.PlayEffect(m_itemSprite.SceneObject, AchieveEffect, AchieveEffectScale, ButtonEftType.UseGlobalTime);
             }
@@ -464,7 +466,7 @@ public sealed partial class ItemIcon : UIChild, IAttrWatcher
                 break;
         }
         MarkInventoryForRedraw();
-        IWarehouseUI warehouse = ClientServices.Current.WarehouseUI;
+        IWarehouseUI warehouse = S.WarehouseUI;
         if (warehouse.IsVisible)
         {
             warehouse.UpdateSelection();
@@ -496,7 +498,7 @@ public sealed partial class ItemIcon : UIChild, IAttrWatcher
             Show(m_newMark, false);
             PKS_CZ_ITEM_CLICK click = Area.ClickPks;
             click.itemID = item.m_guid;
-            ClientServices.Current.ZoneClient.SendPacket(click);
+            S.ZoneClient.SendPacket(click);
         }
         if (ItemTooltip.Inst is ItemTooltip tooltip)
         {
@@ -509,14 +511,14 @@ public sealed partial class ItemIcon : UIChild, IAttrWatcher
     {
         OnClickIconCommon(ItemTooltip.ToolTipType.Warehouse);
         MarkInventoryForRedraw();
-        ClientServices.Current.WarehouseUI.UpdateSelection();
+        S.WarehouseUI.UpdateSelection();
     }
 
     public void OnClickGuildWarehouseIcon()
     {
         if (m_itemInst != null)
         {
-            ClientServices.Current.GuildWarehouseUI.SelectItem(m_itemInst);
+            S.GuildWarehouseUI.SelectItem(m_itemInst);
         }
     }
 
@@ -525,7 +527,7 @@ public sealed partial class ItemIcon : UIChild, IAttrWatcher
     {
         if (m_itemInst != null)
         {
-            ClientServices.Current.InventorySellUI.OnClickInvToSell(m_itemInst);
+            S.InventorySellUI.OnClickInvToSell(m_itemInst);
         }
     }
 
@@ -534,7 +536,7 @@ public sealed partial class ItemIcon : UIChild, IAttrWatcher
     {
         if (m_itemInst != null)
         {
-            ClientServices.Current.InventorySellUI.OnClickSellToInv(m_itemInst);
+            S.InventorySellUI.OnClickSellToInv(m_itemInst);
         }
     }
 

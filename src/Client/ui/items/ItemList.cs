@@ -15,6 +15,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class ItemList : UIChild, IItemList
 {
+    private static ClientServices S => ClientServices.Current;
+
     public enum Sort
     {
         Default = 0,
@@ -49,7 +51,7 @@ public sealed partial class ItemList : UIChild, IItemList
     public const string NullKeyAscending = "0000000000";
     public const string NullKeyDescending = "9999999999";
 
-    private static ItemListArea Area => ClientServices.Current.Area<ItemListArea>();
+    private static ItemListArea Area => S.Area<ItemListArea>();
 
     /// <summary>The client-wide sort key.</summary>
     public static Sort g_sort { get => Area.Sort; set => Area.Sort = value; }

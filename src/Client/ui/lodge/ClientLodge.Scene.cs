@@ -117,7 +117,7 @@ public sealed partial class ClientLodge
             return null;
         }
         obj.SetMyPC(true);
-        ClientServices.Current.RZPlayerController.AddMyPC(obj);
+        S.RZPlayerController.AddMyPC(obj);
         m_createObject = obj;
         return obj;
     }

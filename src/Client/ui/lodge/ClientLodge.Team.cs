@@ -10,6 +10,8 @@ namespace Game.Screens;
 // The ready team, the walks between seats and ready places, slot moves and deletion.
 public sealed partial class ClientLodge
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>A seat row whose figure sits; the walk away from it ends with the stand-up.</summary>
     public const string SitStartAnim = "LOBBY_SIT2STD";
 
@@ -73,7 +75,7 @@ public sealed partial class ClientLodge
     }
 
     public void SendCurrentTeam() =>
-        ClientServices.Current.ZoneClient.SendPacket(new PKS_CL_SAVE_TEAM_INFO { pcIDs = [.. m_readyCharacters] });
+        S.ZoneClient.SendPacket(new PKS_CL_SAVE_TEAM_INFO { pcIDs = [.. m_readyCharacters] });
 
     /// <summary>Ready position <paramref name="index"/> empties; its figure walks back to its seat, or leaves when the seat is in another room.</summary>
     public void OnClearTeam(int index)
@@ -202,7 +204,7 @@ public sealed partial class ClientLodge
         {
             MoveObjectTo(objB, a, -1);
         }
-        ClientServices.Current.ZoneClient.SendPacket(new PKS_CL_SWAP_CHANGE_SLOT { pcID_A = idA, pcID_B = idB });
+        S.ZoneClient.SendPacket(new PKS_CL_SWAP_CHANGE_SLOT { pcID_A = idA, pcID_B = idB });
         if (objA == null || objB == null)
         {
             SetRoomIndex(m_currentRoomIndex);
@@ -255,7 +257,7 @@ public sealed partial class ClientLodge
         {
             return;
         }
-        ClientServices.Current.ZoneClient.SendPacket(new PKS_CL_REMOVE_CHARACTER { pcID = m_deleteObject.m_guid });
+        S.ZoneClient.SendPacket(new PKS_CL_REMOVE_CHARACTER { pcID = m_deleteObject.m_guid });
         m_deleteObject = null;
     }
 

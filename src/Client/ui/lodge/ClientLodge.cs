@@ -44,7 +44,7 @@ public sealed partial class ClientLodge
     public WorldObject? m_createObject;
 
     /// <summary>The lodge of the current client, made on first use.</summary>
-    public static ClientLodge Get() => ClientServices.Current.Area<LodgeArea>().Lodge;
+    public static ClientLodge Get() => S.Area<LodgeArea>().Lodge;
 
     private sealed class LodgeArea : IClientArea
     {
@@ -199,7 +199,7 @@ public sealed partial class ClientLodge
         {
             obj.m_ui.m_objectText.SetColor(DownColour);
         }
-        ClientServices.Current.RZPlayerController.AddMyPC(obj);
+        S.RZPlayerController.AddMyPC(obj);
         m_objects[cid] = obj;
         PlayReadyPositionAnimation(obj, animation, loop);
     }

@@ -12,6 +12,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class LodgeCreate_CharacterButton : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>Seconds of the grow and shrink of a row.</summary>
     public const float ScaleSeconds = 0.18f;
 
@@ -32,7 +34,7 @@ public sealed class LodgeCreate_CharacterButton : Component
         public LodgeCreate_CharacterButton? Selected;
     }
 
-    private static SelectionArea Selection => ClientServices.Current.Area<SelectionArea>();
+    private static SelectionArea Selection => S.Area<SelectionArea>();
 
     /// <summary>The chosen row; -1 for none.</summary>
     public static int m_selectIndex => Selection.Index;

@@ -12,6 +12,8 @@ namespace Game.Screens;
 /// <summary>The five team presets over the lodge window: apply one, or save the ready team into one.</summary>
 public sealed partial class LodgeUI_TeamPresetList : SingletonUIObject<LodgeUI_TeamPresetList>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string SelectToApplyKey = "SelectTeamSlotPlease";
     public const string SelectToSaveKey = "SelectSlotToSave";
     public const string OverwriteKey = "Delete{N}TeamAndSave_Continue?";
@@ -142,7 +144,7 @@ public sealed partial class LodgeUI_TeamPresetList : SingletonUIObject<LodgeUI_T
         if (account != null && account.TeamPresetIndex.Get() != m_selectedIndex)
         {
             account.TeamPresetIndex.Set(m_selectedIndex);
-            ClientServices.Current.ZoneClient.SendPacket(new PKS_CL_SET_CHARACTER_PRESET_INDEX { index = m_selectedIndex });
+            S.ZoneClient.SendPacket(new PKS_CL_SET_CHARACTER_PRESET_INDEX { index = m_selectedIndex });
         }
         ClientLodge lodge = Lodge;
         for (int i = 0; i < TeamPresetInfo.Size; i++)

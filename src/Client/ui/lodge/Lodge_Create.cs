@@ -16,6 +16,8 @@ namespace Game.Screens;
 [SessionView(typeof(ILodge_Create))]
 public sealed partial class Lodge_Create : SingletonUIObject<Lodge_Create>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string FairyName = "fairy";
     public const string FairyMotion = "FLYING";
     public const int FairyAngle = 90;
@@ -132,7 +134,7 @@ public sealed partial class Lodge_Create : SingletonUIObject<Lodge_Create>
 
     protected override void OnOpen()
     {
-        IRZPluginHelper plugin = ClientServices.Current.RZPluginHelper;
+        IRZPluginHelper plugin = S.RZPluginHelper;
         plugin.CreateOfferwallPlacement(OpenPlacement, false);
         if (FunnelEvent(s_inEvents, m_createCount) is string funnel)
         {
@@ -151,7 +153,7 @@ public sealed partial class Lodge_Create : SingletonUIObject<Lodge_Create>
         // The preview object itself stays until the next preview or the lobby's exit releases it.
         m_obj?.ClearModel();
         m_obj = null;
-        ClientServices.Current.LodgeUI.Open();
+        S.LodgeUI.Open();
     }
 
     protected override void OnDestroy()
@@ -373,7 +375,7 @@ public sealed partial class Lodge_Create : SingletonUIObject<Lodge_Create>
     /// <summary>The celebration ended: the funnel event, the placement, and the lodge window back.</summary>
     public void CreateMotionFin()
     {
-        IRZPluginHelper plugin = ClientServices.Current.RZPluginHelper;
+        IRZPluginHelper plugin = S.RZPluginHelper;
         if (FunnelEvent(s_outEvents, m_createCount) is string funnel)
         {
             plugin.TryTrackEventForNewUser(funnel, false);
@@ -408,7 +410,7 @@ public sealed partial class Lodge_Create : SingletonUIObject<Lodge_Create>
 
         protected override void OnUpdate(float elapsedTime)
         {
-            if (ClientServices.Current.Clock.GameTime > m_time)
+            if (S.Clock.GameTime > m_time)
             {
                 Exit();
             }

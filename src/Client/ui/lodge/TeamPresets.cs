@@ -84,6 +84,8 @@ public sealed class TeamPresetInfo
 /// </summary>
 public sealed class AccountTeamPresetInfo
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const int s_maxPresetCount = 5;
     public const char Separator = '/';
 
@@ -124,7 +126,7 @@ public sealed class AccountTeamPresetInfo
             return;
         }
         string text = ConvertToString();
-        ClientServices.Current.ZoneClient.SendPacket(new PKS_CL_SET_CHARACTER_PRESET { str = text });
+        S.ZoneClient.SendPacket(new PKS_CL_SET_CHARACTER_PRESET { str = text });
         m_accountData?.account?.TeamPreset.Set(text);
     }
 }

@@ -15,6 +15,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class ChannelSelectUI : SingletonUIObject<ChannelSelectUI>
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The reply a move waits for; input stays locked until it comes or the time runs out.</summary>
     public const string MoveReplyKey = "PKS_ZC_CLOSE_WAITUI";
     public const float MoveLockSeconds = 3f;
@@ -156,7 +158,7 @@ public sealed partial class ChannelSelectUI : SingletonUIObject<ChannelSelectUI>
             return;
         }
         TCP.Mgr.game?.SendPacket(new PKS_CZ_MOVE_TO_CHANNEL { channel = m_selectedChannel });
-        ClientServices.Current.RZInput.ApplyUILock(MoveReplyKey, MoveLockSeconds, true);
+        S.RZInput.ApplyUILock(MoveReplyKey, MoveLockSeconds, true);
     }
 
     public void Clear()
@@ -167,7 +169,7 @@ public sealed partial class ChannelSelectUI : SingletonUIObject<ChannelSelectUI>
 
     /// <summary>The number the player sees for a server channel, counted from 1 as the minimap counts.</summary>
     public static string ShownNumber(int channel) =>
-        (ClientServices.Current.MinimapUI.GetClientChannel(channel) + 1).ToString(CultureInfo.InvariantCulture);
+        (S.MinimapUI.GetClientChannel(channel) + 1).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The rows showing a channel, in list order.</summary>
     public IEnumerable<ChannelSelectButton> ShownRows =>

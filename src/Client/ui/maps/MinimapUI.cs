@@ -21,6 +21,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The mark template the pool copies.</summary>
     public const string NpcMarkTemplate = "NpcMark";
 
@@ -105,7 +107,7 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
         public List<object> s_tempList = [];
     }
 
-    private static MinimapScratch MinimapScratchOf => Game.Session.ClientServices.Current.Area<MinimapScratch>();
+    private static MinimapScratch MinimapScratchOf => S.Area<MinimapScratch>();
 
     private static List<object> s_tempList => MinimapScratchOf.s_tempList;
 
@@ -382,7 +384,7 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
             g_npcSprite.FreeObject(mark.SceneObject);
         }
         npcMarks.Clear();
-        MapRZData? map = ClientServices.Current.RZWorldMap.MapData;
+        MapRZData? map = S.RZWorldMap.MapData;
         if (map == null || Manager.GetTable<NPCGenTable>()?.GetSubTable(map.Name) is not NPCGenTable gens || CurrentLayer != 0)
         {
             return;
@@ -517,7 +519,7 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
     /// <summary>The channel as the player counts it: on a guild field, less the guild's own camp channels.</summary>
     public static int GetClientChannel(int channel)
     {
-        if (ClientServices.Current.RZWorldMap.MapData?.MapType.value == MapTypeEnum.GuildField
+        if (S.RZWorldMap.MapData?.MapType.value == MapTypeEnum.GuildField
             && ClientData.GetGuild() is Guild guild)
         {
             int camp = guild.m_guildInst?.CampChannel.Get() ?? 0;
@@ -528,7 +530,7 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
 
     public void OnUpdateChannel()
     {
-        MapRZData? map = ClientServices.Current.RZWorldMap.MapData;
+        MapRZData? map = S.RZWorldMap.MapData;
         if (map == null)
         {
             return;
@@ -604,7 +606,7 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
     {
         bool offerwallOn = !ClientData.IsContentsBlocked(ContentsType.Offerwall, true);
         bool todayOn = !ClientData.IsContentsBlocked(ContentsType.SdkToday, true);
-        m_offerwall.SetActive(ClientServices.Current.RZSdk.enableOfferwall && offerwallOn);
+        m_offerwall.SetActive(S.RZSdk.enableOfferwall && offerwallOn);
         m_sdktoday.SetActive(todayOn);
     }
 
@@ -612,7 +614,7 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
     {
         if (CanUse(ContentsType.Offerwall))
         {
-            ClientServices.Current.RZSdk.ShowOfferwall();
+            S.RZSdk.ShowOfferwall();
         }
     }
 
@@ -620,7 +622,7 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
     {
         if (CanUse(ContentsType.SdkToday))
         {
-            ClientServices.Current.RZSdk.ShowToday();
+            S.RZSdk.ShowToday();
         }
     }
 
@@ -635,7 +637,7 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
     // The events live as the status plate's events tab.
     private static void ShowEvents()
     {
-        IStatusPlateUI plate = ClientServices.Current.StatusPlateUI;
+        IStatusPlateUI plate = S.StatusPlateUI;
         plate.SetOpenTabWithKey(StatusPlateUI.EventKey);
         plate.Open();
     }
@@ -727,7 +729,7 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
 
     // ---- the world as the minimap reads it ---------------------------------------------------
 
-    private static IWorldObject? Leader => ClientServices.Current.RZPlayerController.m_leader;
+    private static IWorldObject? Leader => S.RZPlayerController.m_leader;
 
     private static int LeaderAngle(IWorldObject leader) => leader is WorldObject obj ? obj.Angle : 0;
 
@@ -740,7 +742,7 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
     {
         if (RZWorld.Inst is RZWorld world && RZPlayerController.Inst is RZPlayerController controller)
         {
-            controller.ExecMove(world, ground, ClientServices.Current.AutoModeStateHUD.IndividualMode, true);
+            controller.ExecMove(world, ground, S.AutoModeStateHUD.IndividualMode, true);
         }
     }
 }

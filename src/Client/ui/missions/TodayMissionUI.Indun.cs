@@ -28,7 +28,9 @@ public sealed class TodayMissionIndunArea : IClientArea
 
 public sealed partial class TodayMissionUI
 {
-    private static TodayMissionIndunArea IndunState => ClientServices.Current.Area<TodayMissionIndunArea>();
+    private static ClientServices S => ClientServices.Current;
+
+    private static TodayMissionIndunArea IndunState => S.Area<TodayMissionIndunArea>();
 
     /// <summary>
     /// The "new" mark of the dungeon red dots: set only by their evaluation, cleared by the window's

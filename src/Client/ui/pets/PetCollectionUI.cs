@@ -18,6 +18,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class PetCollectionUI : UIChild
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string NoPetKey = "PetDoesNotExists";
     public const string UpdateFuncName = nameof(OnSelectPet);
     public const int StartGrade = 4, EndGrade = 6;
@@ -150,12 +152,12 @@ public sealed partial class PetCollectionUI : UIChild
             return;
         }
         bool summon = !IsCurrentPet(pet);
-        if (summon && ClientServices.Current.RZPlayerController.m_leader is { IsDead: true })
+        if (summon && S.RZPlayerController.m_leader is { IsDead: true })
         {
             SysMsg.Show(DeadLeaderKey);
             return;
         }
-        ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_PET_SUMMON { petID = pet.m_guid, summon = summon });
+        S.ZoneClient.SendPacket(new PKS_CZ_PET_SUMMON { petID = pet.m_guid, summon = summon });
         DetailObjectsUI.Shown?.SetCurrentInst(pet);
     }
 

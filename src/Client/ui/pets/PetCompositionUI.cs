@@ -19,6 +19,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class PetCompositionUI : UIChild
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string NoPetKey = "NoPetAbleToCompose";
     public const string EquipmentKey = "CantComposePetWithEquipment";
     public const string SelectKey = "SelectPetToCompose";
@@ -211,7 +213,7 @@ public sealed partial class PetCompositionUI : UIChild
         {
             request.petList.Add(pet.m_guid);
         }
-        ClientServices.Current.ZoneClient.SendPacket(request);
+        S.ZoneClient.SendPacket(request);
     }
 
     /// <summary>The server's answer: the success or failure presentation, then the selection starts afresh.</summary>

@@ -14,6 +14,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class ChangeModelMaterialByUIToRT : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The template of the picture's holder: this component, its UI root and its camera.</summary>
     public const string TemplateName = "ChangeModelByUIToRT";
 
@@ -35,7 +37,7 @@ public sealed partial class ChangeModelMaterialByUIToRT : Component
     /// <summary>The model's material that shows the picture.</summary>
     public Material? m_material;
 
-    private static PortraitArea Area => ClientServices.Current.Area<PortraitArea>();
+    private static PortraitArea Area => S.Area<PortraitArea>();
 
     /// <summary>The number the next picture gets (1 for the first).</summary>
     public static int s_index => Area.PictureIndex;
@@ -146,7 +148,7 @@ public sealed partial class ChangeModelMaterialByUIToRT : Component
                 m_uiRoot?.SetActive(false);
             }
         }
-        if (ClientServices.Current.RZWorld.Get(m_handle) == null)
+        if (S.RZWorld.Get(m_handle) == null)
         {
             SceneObject.Destroy(SceneObject);
         }

@@ -14,6 +14,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class RTCharacter : Component, IDragHandler
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The widget the portrait is drawn into.</summary>
     public TextureWidget? m_Tex;
 
@@ -30,7 +32,7 @@ public sealed partial class RTCharacter : Component, IDragHandler
 
     public string m_motion = "STD";
 
-    private static PortraitArea Area => ClientServices.Current.Area<PortraitArea>();
+    private static PortraitArea Area => S.Area<PortraitArea>();
 
     /// <summary>The number of enabled portrait views of this client.</summary>
     public static int enabledCount => Area.EnabledCount;

@@ -32,6 +32,8 @@ public sealed class PortraitArea : IClientArea
 /// <summary>Owns every portrait entry of the client: per texture widget one render texture, one camera and one model.</summary>
 public sealed partial class RTCharacterManager : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The layer the private models stand on; only portrait cameras draw it.</summary>
     public const string LayerName = Layers.RTCharacterName;
 
@@ -70,7 +72,7 @@ public sealed partial class RTCharacterManager : Component
     /// <summary>Where the client's world-object pool is found once the start-up made it (the start-up sets this).</summary>
     public Func<ObjectPool<WorldObject>?>? m_poolSource;
 
-    private static PortraitArea Area => ClientServices.Current.Area<PortraitArea>();
+    private static PortraitArea Area => S.Area<PortraitArea>();
 
     /// <summary>The client's manager; none before the start-up made it.</summary>
     public static RTCharacterManager? Inst => Area.Manager;

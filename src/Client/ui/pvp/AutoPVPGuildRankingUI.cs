@@ -15,6 +15,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class AutoPVPGuildRankingUI : UIChild
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string NotEnoughTeamLevelKey = "CantCreateGuildNotEnoughTeamLevel{TeamLevelCut}";
 
     /// <summary>The guild record whose team level founds a guild.</summary>
@@ -105,7 +107,7 @@ public sealed partial class AutoPVPGuildRankingUI : UIChild
             return;
         }
         m_ranking.Init();
-        ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_REQ_RANKING_INFO
+        S.ZoneClient.SendPacket(new PKS_CZ_REQ_RANKING_INFO
         {
             uiType = (int)RankingUIType.AutoPVPGuildRank_My,
             periodType = (int)RankingPeriodType.Weekly,

@@ -13,6 +13,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class AutoPVPRankingUI : UIChild
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const int CountPerPage = 50;
 
     public RankingPeriodTabButton m_tabButton = null!;
@@ -63,7 +65,7 @@ public sealed partial class AutoPVPRankingUI : UIChild
             return;
         }
         m_ranking.Init();
-        ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_REQ_RANKING_INFO
+        S.ZoneClient.SendPacket(new PKS_CZ_REQ_RANKING_INFO
         {
             uiType = (int)m_myRankingUIType,
             periodType = (int)RankingPeriodType.Weekly,

@@ -27,7 +27,7 @@ public static partial class ClientQuestUtil
     /// <summary>The item record ids that unfinished collections name, as the last refresh found them.</summary>
     public static IReadOnlySet<int> s_collectableItems => CountsArea.collectableItems;
 
-    private static QuestCountsArea CountsArea => ClientServices.Current.Area<QuestCountsArea>();
+    private static QuestCountsArea CountsArea => S.Area<QuestCountsArea>();
 
     /// <summary>Builds <see cref="s_collectionItems"/> unless it exists (rows naming no item record are skipped).</summary>
     public static void CreateCollectionSet()

@@ -25,7 +25,7 @@ public static partial class ClientQuestUtil
     // The one click answer every spawned prop shares.
     private static readonly Component_Dialog.ClientClickScriptDelegate s_clickScript = ClickClientQuestObect;
 
-    private static QuestObjectsArea Objects => ClientServices.Current.Area<QuestObjectsArea>();
+    private static QuestObjectsArea Objects => S.Area<QuestObjectsArea>();
 
     /// <summary>Every placement entry, spawned or not, in the order added.</summary>
     public static List<ClientQuestObjectInfo> g_clientQuestObjectList => Objects.Placements;
@@ -154,7 +154,7 @@ public static partial class ClientQuestUtil
             return;
         }
         area.NextUpdateTime = now + TickInterval;
-        if (!ClientServices.Current.FadeOutUI.IsVisible)
+        if (!S.FadeOutUI.IsVisible)
         {
             List<QuestRZData> tutorials = area.TutorialQuests;
             for (int i = 0; i < tutorials.Count; i++)
@@ -176,7 +176,7 @@ public static partial class ClientQuestUtil
     public static void UpdateClientQuestObjectInfo(ClientQuestObjectInfo info)
     {
         ArgumentNullException.ThrowIfNull(info);
-        if (ClientServices.Current.RZPlayerController.m_leader is not IWorldObject leader)
+        if (S.RZPlayerController.m_leader is not IWorldObject leader)
         {
             return;
         }
@@ -268,7 +268,7 @@ public static partial class ClientQuestUtil
         {
             return;
         }
-        ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_QUEST_OBJECT { questID = questID, objectIndex = prop.m_objectIndex, condType = prop.m_condType });
+        S.ZoneClient.SendPacket(new PKS_CZ_QUEST_OBJECT { questID = questID, objectIndex = prop.m_objectIndex, condType = prop.m_condType });
     }
 
     /// <summary>The server took the placement: its effect plays, it leaves, and its use time is kept for its respawn.</summary>
@@ -287,7 +287,7 @@ public static partial class ClientQuestUtil
             {
                 var effect = new EffectPlayParam();
                 effect.Init(null, ObjectGetEffect, obj.Pos3D, 1f, 0f, false, null, EffectOptionForPlay.None, true);
-                ClientServices.Current.RZEffectManager.PlayEffect(ref effect);
+                S.RZEffectManager.PlayEffect(ref effect);
                 TakeOut(info);
             }
             Quests?.GetInfo(questID)?.SetObjectTime(index, time);

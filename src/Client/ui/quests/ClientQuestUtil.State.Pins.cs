@@ -9,6 +9,8 @@ namespace Game.Screens;
 // the client's QuestStateArea, written to both on every change.
 public static partial class ClientQuestUtil
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The number of pin slots.</summary>
     public const int s_maxCheckedQuest = 3;
 
@@ -91,7 +93,7 @@ public static partial class ClientQuestUtil
         {
             RemoveCheckedQuest(questID);
         }
-        ClientServices.Current.QuestAndPartyUI.UpdateQuestInfoList();
+        S.QuestAndPartyUI.UpdateQuestInfoList();
     }
 
     /// <summary>Unpins the quest: the slots after it move up and the last becomes empty.</summary>
@@ -132,7 +134,7 @@ public static partial class ClientQuestUtil
         RemoveDuplicatedData();
         int[] slots = State.CheckedQuests;
         string text = PKS_CZ_REQ_QUEST_MINI.Format(slots[0], slots[1], slots[2]);
-        ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_REQ_QUEST_MINI { questMini = text });
+        S.ZoneClient.SendPacket(new PKS_CZ_REQ_QUEST_MINI { questMini = text });
         DeviceSettings.SetString(CheckedQuestKey(), text);
         DeviceSettings.Save();
     }

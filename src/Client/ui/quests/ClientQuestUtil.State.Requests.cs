@@ -23,7 +23,7 @@ public static partial class ClientQuestUtil
     public static void RuRegisterCheckers()
     {
         List<int> held = State.HoldRegisterCheckerList;
-        IZoneClient session = ClientServices.Current.ZoneClient;
+        IZoneClient session = S.ZoneClient;
         foreach (int questID in held)
         {
             session.SendPacket(new PKS_CZ_REGISTER_QUEST_CHECKER { questID = questID });
@@ -40,7 +40,7 @@ public static partial class ClientQuestUtil
         }
         PKS_CZ_QUEST_AUTO_SETTING request = State.AutoQuestSettingPks;
         request.questID = 0;
-        ClientServices.Current.ZoneClient.SendPacket(request);
+        S.ZoneClient.SendPacket(request);
     }
 
     /// <summary>Asks the server to stop the auto path, while the account has a destination.</summary>
@@ -52,7 +52,7 @@ public static partial class ClientQuestUtil
         }
         PKS_CZ_AUTO_PATH_SETTING request = State.AutoPathSettingsPks;
         request.destMapID = 0;
-        ClientServices.Current.ZoneClient.SendPacket(request);
+        S.ZoneClient.SendPacket(request);
     }
 
     /// <summary>
@@ -78,19 +78,19 @@ public static partial class ClientQuestUtil
             deleteCutSceneFlag = true;
             return false;
         }
-        ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_REQ_QUEST_CUTSCENE { questID = quest.ID });
+        S.ZoneClient.SendPacket(new PKS_CZ_REQ_QUEST_CUTSCENE { questID = quest.ID });
         return true;
     }
 
     private static bool IsRunTimeCutScenePlaying(string name) =>
-        ClientServices.Current.RZWorld.GetCutSceneCommand() is ICutSceneCommand running
+        S.RZWorld.GetCutSceneCommand() is ICutSceneCommand running
         && (running.m_option & CutScenePlayOption.RunTimeCutScene) != 0
         && string.Equals(running.m_data?.name, name, StringComparison.Ordinal);
 
     // The name comes from the quest table: only a scene the cut-scene package holds is played.
     private static void PlayRunTimeCutScene(QuestRZData quest, string name)
     {
-        IClientCutScene player = ClientServices.Current.ClientCutScene;
+        IClientCutScene player = S.ClientCutScene;
         if (player.Load(name) is not ICutSceneData data)
         {
             Log.Warning("Quest {0}: no cut scene named '{1}'; none plays", quest.ID, name);

@@ -16,7 +16,7 @@ public static partial class ClientQuestUtil
     /// <summary>The speaker id of the player's own lines.</summary>
     public const int PlayerSpeaker = -2;
 
-    private static QuestStateArea State => ClientServices.Current.Area<QuestStateArea>();
+    private static QuestStateArea State => S.Area<QuestStateArea>();
 
     /// <summary>The quest characters of the current map as last built.</summary>
     public static IReadOnlyList<QuestNPCInfo> s_questNPCList => State.QuestNPCList;
@@ -240,7 +240,7 @@ public static partial class ClientQuestUtil
     /// <summary>The dialogue window, set up for a new conversation when it is closed; none when it does not exist.</summary>
     private static IDialogUI? OpenDialog()
     {
-        IDialogUI ui = ClientServices.Current.DialogUI;
+        IDialogUI ui = S.DialogUI;
         if (!ui.Exists)
         {
             return null;

@@ -16,6 +16,8 @@ namespace Game.Screens;
 // ground indicator at the next destination and the warp scroll.
 public sealed partial class QuestAndPartyUI
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string DestIndicatorEffect = "Indicator_White_003";
     public const string DistanceFormat = "{0}m";
     public const string NotEnoughItemKey = "NotEnough{Item}";
@@ -32,11 +34,11 @@ public sealed partial class QuestAndPartyUI
     /// <summary>The destination indicator, made once for the client and kept.</summary>
     public static SceneObject? m_destObj
     {
-        get => ClientServices.Current.Area<QuestTrackerArea>().DestObj;
-        set => ClientServices.Current.Area<QuestTrackerArea>().DestObj = value;
+        get => S.Area<QuestTrackerArea>().DestObj;
+        set => S.Area<QuestTrackerArea>().DestObj = value;
     }
 
-    private static Vector2? LeaderPosition => ClientServices.Current.RZPlayerController.m_leader?.Position;
+    private static Vector2? LeaderPosition => S.RZPlayerController.m_leader?.Position;
 
     /// <summary>The auto quest changed (or the game started): the rows' marks move, the panel follows.</summary>
     public void UpdateAutoQuestState()
@@ -95,7 +97,7 @@ public sealed partial class QuestAndPartyUI
             destPos = leader;
             return 0f;
         }
-        MapRZData? current = ClientServices.Current.RZWorld.m_data;
+        MapRZData? current = S.RZWorld.m_data;
         MapRZData? target = quest.GetProgressMapData();
         if (current == null || target == null)
         {
@@ -168,7 +170,7 @@ public sealed partial class QuestAndPartyUI
             return;
         }
         m_lastTextDist = dist;
-        bool guildMap = ClientServices.Current.RZWorld.m_data?.m_isGuildMap ?? false;
+        bool guildMap = S.RZWorld.m_data?.m_isGuildMap ?? false;
         bool far = dist >= ScrollDistance;
         if (forceUpdate || m_showDistWithScroll != far)
         {
@@ -250,7 +252,7 @@ public sealed partial class QuestAndPartyUI
         {
             return;
         }
-        ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_AUTO_QUEST_WARP { questID = quest.ID, itemID = scroll.m_guid });
+        S.ZoneClient.SendPacket(new PKS_CZ_AUTO_QUEST_WARP { questID = quest.ID, itemID = scroll.m_guid });
     }
 
     internal static ItemInstance? FindHeldItem(string scriptStringArg)

@@ -148,9 +148,9 @@ public sealed partial class QuestAndPartyUI : SingletonUIObject<QuestAndPartyUI>
             QuestUI.Inst?.UpdateQuestButtons();
         }
         // The guild window redraws its quest page only while that page shows.
-        if (ClientServices.Current.GuildUI.IsVisible)
+        if (S.GuildUI.IsVisible)
         {
-            ClientServices.Current.GuildUI.UpdateGuildQuestList();
+            S.GuildUI.UpdateGuildQuestList();
         }
     }
 

@@ -16,6 +16,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class QuestInfo_Mini : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string StateProgressSprite = "img_quest_ing";
     public const string StateCompleteSprite = "img_quest_c";
     public const string CompleteEffect = "questsuccess";
@@ -329,7 +331,7 @@ public sealed class QuestInfo_Mini : Component
         }
         if (quest.Quest_RewardItemBundle_RZDataList is not { Count: > 0 })
         {
-            ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_QUEST_COMMAND { questID = quest.ID, cmdType = 2, rewardIndexes = null });
+            S.ZoneClient.SendPacket(new PKS_CZ_QUEST_COMMAND { questID = quest.ID, cmdType = 2, rewardIndexes = null });
             return;
         }
         QuestRewardSelectUI.Inst?.Init(quest);

@@ -23,7 +23,7 @@ public sealed partial class QuestUI
     public static void DrawQuestRewards(QuestRZData? quest, CreateQuestRewardObjectFunc? createFunc)
     {
         // The achievement rows copy their template: its cells start hidden, whatever it drew before.
-        ClientServices.Current.AchieveUI.m_objectBase.ResetRewardIcon();
+        S.AchieveUI.m_objectBase.ResetRewardIcon();
         if (quest == null || createFunc == null)
         {
             return;

@@ -23,7 +23,7 @@ public sealed partial class QuestUI
         public List<QuestSortData> listForSort = [];
     }
 
-    private static SortScratch SortScratchOf => Game.Session.ClientServices.Current.Area<SortScratch>();
+    private static SortScratch SortScratchOf => S.Area<SortScratch>();
 
     /// <summary>Scratch pairs the achievement window's collections tab sorts with <see cref="SortQuestDataFunc"/>.</summary>
     public static List<QuestSortData> listForSort => SortScratchOf.listForSort;

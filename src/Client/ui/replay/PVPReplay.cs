@@ -86,7 +86,7 @@ public static partial class PVPReplay
 
     private static ClientServices S => ClientServices.Current;
 
-    private static PVPReplayArea Area => ClientServices.Current.Area<PVPReplayArea>();
+    private static PVPReplayArea Area => S.Area<PVPReplayArea>();
 
     /// <summary>This client's replay: the map kind, the loaded frames and their times, where playback stands.</summary>
     public static PVPReplayArea State => Area;

@@ -13,6 +13,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class PVPReplayButtonUI : SingletonUIObject<PVPReplayButtonUI>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string ReplayEndTitleKey = "PVPReplay_End";
     public const string ReplayPlayAgainKey = "PVPReplay_PlayAgain";
     public const string ReplayLeaveKey = "PVPReplay_Leave";
@@ -48,7 +50,7 @@ public sealed class PVPReplayButtonUI : SingletonUIObject<PVPReplayButtonUI>
     protected override void Update()
     {
         base.Update();
-        if (m_isVisible && !ClientServices.Current.ZoneClient.IsReplayMode())
+        if (m_isVisible && !S.ZoneClient.IsReplayMode())
         {
             Close();
         }

@@ -16,6 +16,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class DailyRewardIcon : Component, IClickHandler
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The reply the claim locks input for, and how long at most.</summary>
     public const string ClaimLockReply = "PKS_ZC_CLOSE_WAITUI";
     public const float ClaimLockSeconds = 3f;
@@ -207,7 +209,7 @@ public sealed class DailyRewardIcon : Component, IClickHandler
         }
         if (!ClientData.IsContentsBlocked(ContentsType.DailyADReward, false))
         {
-            ClientServices.Current.RZADManager.ReqWatchAd(m_data.ID, m_index);
+            S.RZADManager.ReqWatchAd(m_data.ID, m_index);
         }
     }
 }

@@ -8,6 +8,8 @@ namespace Game.Screens;
 /// <summary>One campaign's tab of the attendance window: its title and a mark while a reward of its kind is due.</summary>
 public sealed class DailyRewardTabButton : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     public Label m_text = null!;
     public DailyRewardRZData? m_data;
     public SceneObject m_newRewardMark = null!;
@@ -40,7 +42,7 @@ public sealed class DailyRewardTabButton : Component
     {
         if (m_data is DailyRewardRZData data)
         {
-            m_newRewardMark.SetActive(ClientServices.Current.RedDotManagerTest.GetNewDailyReward(data.Duration.value, data.Classfy.value));
+            m_newRewardMark.SetActive(S.RedDotManagerTest.GetNewDailyReward(data.Duration.value, data.Classfy.value));
         }
     }
 

@@ -7,6 +7,8 @@ namespace Game.Screens;
 
 public sealed partial class DailyRewardUI
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The single-instance attendance window; its flag is the class's.</summary>
     public static IDailyRewardUI SessionView { get; } = new View();
 
@@ -16,8 +18,8 @@ public sealed partial class DailyRewardUI
 
         public bool openSdkTodayWhenClose
         {
-            get => ClientServices.Current.Area<StatusPlateTabsArea>().OpenSdkTodayWhenClose;
-            set => ClientServices.Current.Area<StatusPlateTabsArea>().OpenSdkTodayWhenClose = value;
+            get => S.Area<StatusPlateTabsArea>().OpenSdkTodayWhenClose;
+            set => S.Area<StatusPlateTabsArea>().OpenSdkTodayWhenClose = value;
         }
 
         public void Close() => SingleWindow.Made<DailyRewardUI>()?.Close();

@@ -163,7 +163,7 @@ public sealed partial class DailyRewardUI : SingletonWatchedUIObject<DailyReward
         {
             return;
         }
-        ClientServices.Current.RZSdk.ShowToday();
+        S.RZSdk.ShowToday();
         if (m_hostedInPlate && !StatusPlateUI.IsVisible() && UIManager.Inst is UIManager manager)
         {
             // This page closes because the plate does: opening the plate again inside its own
@@ -182,7 +182,7 @@ public sealed partial class DailyRewardUI : SingletonWatchedUIObject<DailyReward
 
     private static void OpenPlateOnEvents()
     {
-        IStatusPlateUI plate = ClientServices.Current.StatusPlateUI;
+        IStatusPlateUI plate = S.StatusPlateUI;
         plate.SetOpenTabWithKey(StatusPlateUI.EventKey);
         plate.Open();
     }

@@ -15,8 +15,8 @@ public sealed partial class InGameEventUI
     {
         public bool m_selectedConditionChanged
         {
-            get => ClientServices.Current.Area<StatusPlateTabsArea>().SelectedConditionChanged;
-            set => ClientServices.Current.Area<StatusPlateTabsArea>().SelectedConditionChanged = value;
+            get => S.Area<StatusPlateTabsArea>().SelectedConditionChanged;
+            set => S.Area<StatusPlateTabsArea>().SelectedConditionChanged = value;
         }
     }
 }

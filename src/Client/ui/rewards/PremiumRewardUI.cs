@@ -16,6 +16,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class PremiumRewardUI : SingletonUIObject<PremiumRewardUI>, IStatusPlateTab
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string ServiceBenefitKey = "PremiumServiceBenefit";
     public const string ServiceOnKey = "PremiumServiceOn";
     public const string ServiceOffKey = "PremiumServiceOff";
@@ -47,7 +49,7 @@ public sealed partial class PremiumRewardUI : SingletonUIObject<PremiumRewardUI>
     public Button? m_close;
 
     /// <summary>The reward tab's badge, as the main menu asks it too.</summary>
-    public IPremiumRewardUI_RewardTab RewardTab => ClientServices.Current.PremiumRewardUI_RewardTab;
+    public IPremiumRewardUI_RewardTab RewardTab => S.PremiumRewardUI_RewardTab;
 
     protected override void OnCloned(Component original)
     {

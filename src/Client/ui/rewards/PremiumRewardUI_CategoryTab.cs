@@ -32,6 +32,8 @@ public sealed class PremiumRewardArea : IClientArea
 /// </summary>
 public sealed class PremiumRewardUI_CategoryTab : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The fixed first entry, also its caption's language key.</summary>
     public const string PremiumServiceEntry = "PremiumService";
 
@@ -48,7 +50,7 @@ public sealed class PremiumRewardUI_CategoryTab : Component
     /// <summary>The track of the selected row; none for the premium service and for an index past the list.</summary>
     public PremiumRewardRZData? m_selectedCategory;
 
-    private static PremiumRewardArea Area => ClientServices.Current.Area<PremiumRewardArea>();
+    private static PremiumRewardArea Area => S.Area<PremiumRewardArea>();
 
     /// <summary>"PremiumService", then the names of the tracks listed, in ascending id order.</summary>
     public static List<string> m_categoryDatas => Area.m_categoryDatas;

@@ -318,6 +318,8 @@ public sealed partial class RuneBookUI : SingletonWatchedUIObject<RuneBookUI, Ac
 /// <summary>The rune book's per-client state: the tabs and icons made last, the selected icon and the rune the rune tab shows.</summary>
 public sealed class RuneArea : IClientArea
 {
+    private static ClientServices S => ClientServices.Current;
+
     public RuneTab? Tab;
     public RunePageTab? PageTab;
     public RunePageIcon? PageIcon;
@@ -328,5 +330,5 @@ public sealed class RuneArea : IClientArea
     /// <summary>The ratio levels already reported missing, so each is logged once.</summary>
     public readonly HashSet<int> MissingRatios = [];
 
-    internal static RuneArea Current => ClientServices.Current.Area<RuneArea>();
+    internal static RuneArea Current => S.Area<RuneArea>();
 }

@@ -19,6 +19,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class GachaOverlayEffect : SingletonWatchedUIObject<GachaOverlayEffect, AccountInstance>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string AdPrice = "AD";
     public const string MileagePrice = "Mileage";
     public const string GoldPrice = "Gold";
@@ -271,7 +273,7 @@ public sealed partial class GachaOverlayEffect : SingletonWatchedUIObject<GachaO
     {
         if (m_priceType == AdPrice)
         {
-            ClientServices.Current.RZADManager.ReqWatchAd(m_adOneMoreKind, m_adOneMoreIdx);
+            S.RZADManager.ReqWatchAd(m_adOneMoreKind, m_adOneMoreIdx);
             Close();
             return;
         }

@@ -33,6 +33,8 @@ public sealed class BannerTextureCache
 /// <summary>This client's banner caches, the shop's (cleared by the shop window's timer) and the web events' (kept), and its picture downloads still on their way.</summary>
 public sealed class ShopBannerArea : IClientArea
 {
+    private static ClientServices S => ClientServices.Current;
+
     public readonly BannerTextureCache ShopBanners = new();
     public readonly BannerTextureCache WebEvents = new();
 
@@ -54,7 +56,7 @@ public sealed class ShopBannerArea : IClientArea
             }
             m_fetches.Remove(path);
         }
-        Task<byte[]?> fetch = ClientServices.Current.PatchData.Fetch(path, DownloadKind.Banner);
+        Task<byte[]?> fetch = S.PatchData.Fetch(path, DownloadKind.Banner);
         if (!fetch.IsCompleted)
         {
             m_fetches[path] = fetch;
@@ -78,12 +80,14 @@ public sealed class ShopBannerArea : IClientArea
 /// </summary>
 public static class ShopBannerDownload
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>Within this many game seconds of a decoded picture a view does not download the same path again.</summary>
     public const float UpdateDelay = 60f;
 
     public const string Landscape = "hor", Portrait = "ver";
 
-    public static ShopBannerArea Area => ClientServices.Current.Area<ShopBannerArea>();
+    public static ShopBannerArea Area => S.Area<ShopBannerArea>();
 
     /// <summary>The orientation word of the shop banners' folder.</summary>
     public static string OrientationWord => UIUtil.IsLandscapeMode() ? Landscape : Portrait;

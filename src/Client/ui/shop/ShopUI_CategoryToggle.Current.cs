@@ -10,9 +10,11 @@ public sealed class ShopCategoryArea : IClientArea
 
 public sealed partial class ShopUI_CategoryToggle
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The selected category's name (null before any shop opened).</summary>
-    public static string? current => ClientServices.Current.Area<ShopCategoryArea>().Current;
+    public static string? current => S.Area<ShopCategoryArea>().Current;
 
     /// <summary>Selects a category for the whole shop.</summary>
-    public static void SetCurrent(string? categoryName) => ClientServices.Current.Area<ShopCategoryArea>().Current = categoryName;
+    public static void SetCurrent(string? categoryName) => S.Area<ShopCategoryArea>().Current = categoryName;
 }

@@ -131,7 +131,7 @@ public sealed partial class SkillUINew
         var request = new PKS_CZ_LEARN_ABILITY { characterID = m_inst.m_guid, skillKind = record.ID, currentLevel = current };
         if (CurrencyUtil.CheckGold(AbilityUtil.GetNeedGold(record, current)))
         {
-            ClientServices.Current.ZoneClient.SendPacket(request);
+            S.ZoneClient.SendPacket(request);
         }
     }
 

@@ -191,7 +191,7 @@ public sealed partial class SkillUINew
         slot.Reset(true);
         UpdateEquipedSkill();
         SkillUINew_SkillList.FindIcon(skill.ID)?.UpdateEquipBtnState();
-        ClientServices.Current.ZoneClient.SendSaveQuickSlot(character.m_guid, line, col, slot);
+        S.ZoneClient.SendSaveQuickSlot(character.m_guid, line, col, slot);
         FollowSlotsInPresetMode();
     }
 
@@ -257,7 +257,7 @@ public sealed partial class SkillUINew
         int previousKind = character.m_quickSlotData.Get(SkillUtil_C.SkillLine, column)?.kind ?? 0;
         if (character.m_quickSlotData.Set(SkillUtil_C.SkillLine, column, QuickSlotCategory.Skill, reserved.m_guid, reserved.ID, false) is QuickSlotData slot)
         {
-            ClientServices.Current.ZoneClient.SendSaveQuickSlot(character.m_guid, SkillUtil_C.SkillLine, column, slot);
+            S.ZoneClient.SendSaveQuickSlot(character.m_guid, SkillUtil_C.SkillLine, column, slot);
         }
         SkillUINew_SkillList.FindIcon(previousKind)?.UpdateEquipBtnState();
         EquipSkill(column, reserved, character);
@@ -316,7 +316,7 @@ public sealed partial class SkillUINew
             return;
         }
         UpdateEquipedSkill();
-        ClientServices.Current.ZoneClient.SendSaveQuickSlot(character.m_guid, SkillUtil_C.SkillLine, index, slot);
+        S.ZoneClient.SendSaveQuickSlot(character.m_guid, SkillUtil_C.SkillLine, index, slot);
         FollowSlotsInPresetMode();
     }
 
@@ -355,7 +355,7 @@ public sealed partial class SkillUINew
             return;
         }
         character.SkillPresetIndex.Set(preset.m_index);
-        ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_SET_SKILL_PRESET_INDEX { cid = character.m_guid, index = preset.m_index });
+        S.ZoneClient.SendPacket(new PKS_CZ_SET_SKILL_PRESET_INDEX { cid = character.m_guid, index = preset.m_index });
         SkillUtil_C.ApplyPresetToQuickSlot(character, preset.m_presetInfo);
         m_preset?.Rebind();
         m_reserveEquipSkill = null;
@@ -371,7 +371,7 @@ public sealed partial class SkillUINew
             return;
         }
         m_deletePresetIndex = preset.m_index;
-        ClientServices.Current.MsgBox.Show(new Answers(this), "", Lang.Get(DeletePresetKey), nameof(ExecDeletePreset), null, false);
+        S.MsgBox.Show(new Answers(this), "", Lang.Get(DeletePresetKey), nameof(ExecDeletePreset), null, false);
     }
 
     /// <summary>The answer yes: the remembered preset is emptied (the slots too when it is current) and the presets are saved.</summary>

@@ -67,7 +67,7 @@ public sealed partial class SkillUINew : SingletonWatchedUIObject<SkillUINew, Ch
     /// <summary>A made-up instance describing an ability the character has not learned.</summary>
     public static AbilityInstance? m_tempAbilitynstance { get => Area.TempAbility; set => Area.TempAbility = value; }
 
-    private static SkillWindowArea Area => ClientServices.Current.Area<SkillWindowArea>();
+    private static SkillWindowArea Area => S.Area<SkillWindowArea>();
 
     private static UIMethodTable<SkillUINew> AddFrameMethods(UIMethodTable<SkillUINew> table) => table
         .Add(nameof(ShowSkillInfo), w => w.ShowSkillInfo())

@@ -11,6 +11,8 @@ namespace Game.Screens;
 /// <summary>Describes an ability at its current or its next level, with the gold the next level costs.</summary>
 public sealed partial class SkillUINew_AbilityInfo : WatchedUIObject<AbilityInstance>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const float Width = 520f;
     public const float Height = 290f;
 
@@ -45,7 +47,7 @@ public sealed partial class SkillUINew_AbilityInfo : WatchedUIObject<AbilityInst
     /// <summary>The character given last to either panel.</summary>
     public static CharacterInstance? currentCharInst => Area.Character;
 
-    private static AbilityInfoArea Area => ClientServices.Current.Area<AbilityInfoArea>();
+    private static AbilityInfoArea Area => S.Area<AbilityInfoArea>();
 
     protected override void OnOpen() => Area.Opened = this;
 

@@ -9,6 +9,8 @@ namespace Game.Screens;
 /// <summary>The abilities of the chosen ability set, in rows by tier.</summary>
 public sealed partial class SkillUINew_AbilityList : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The list's box, the skill list's.</summary>
     public static readonly Vector2 BoxSize = SkillUINew_SkillList.BoxSize;
 
@@ -27,7 +29,7 @@ public sealed partial class SkillUINew_AbilityList : Component
     /// <summary>The list's row of each tier.</summary>
     public static Dictionary<int, SkillUINew_TierGrid> m_tiers => Area.Tiers;
 
-    private static AbilityListArea Area => ClientServices.Current.Area<AbilityListArea>();
+    private static AbilityListArea Area => S.Area<AbilityListArea>();
 
     protected override void OnDisable()
     {

@@ -12,6 +12,8 @@ namespace Game.Screens;
 /// <summary>Describes one skill: cooldown, mana, type, element, the filled-in description, tactics and a portrait casting it.</summary>
 public sealed partial class SkillUINew_SkillInfo : WatchedUIObject<SkillInstance>
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The badge of a debuff skill.</summary>
     public const string DebuffSprite = "buff_debuff";
 
@@ -48,7 +50,7 @@ public sealed partial class SkillUINew_SkillInfo : WatchedUIObject<SkillInstance
     // The skill whose "Level" watch this panel holds (binding another skill drops every watch).
     private SkillInstance? m_levelWatched;
 
-    private static SkillInfoArea Area => ClientServices.Current.Area<SkillInfoArea>();
+    private static SkillInfoArea Area => S.Area<SkillInfoArea>();
 
     public void Show() => SceneObject.SetActive(true);
 

@@ -10,6 +10,8 @@ namespace Game.Screens;
 /// <summary>The skills of the chosen skill set, in rows by tier.</summary>
 public sealed partial class SkillUINew_SkillList : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The list's box.</summary>
     public static readonly Vector2 BoxSize = new(700f, 700f);
 
@@ -28,7 +30,7 @@ public sealed partial class SkillUINew_SkillList : Component
     /// <summary>Tier to its row.</summary>
     public static Dictionary<int, SkillUINew_TierGrid> m_tiers => Area.Tiers;
 
-    private static SkillListArea Area => ClientServices.Current.Area<SkillListArea>();
+    private static SkillListArea Area => S.Area<SkillListArea>();
 
     /// <summary>The list's icon of a skill record id, when the list shows that skill.</summary>
     public static SkillUINew_SkillIcon? FindIcon(int skillKind)

@@ -13,6 +13,8 @@ namespace Game.Screens;
 /// <summary>Levels one learned skill with skill books, previewing the EXP and the level reached.</summary>
 public sealed partial class SkillUINew_SkillbookList : WatchedUIObject<SkillInstance>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const float Width = 520f;
     public const float Height = 600f;
     public const string SkillbookCategory = "Skillbook";
@@ -312,7 +314,7 @@ public sealed partial class SkillUINew_SkillbookList : WatchedUIObject<SkillInst
         if (row.m_inst == null || row.m_insertCount >= Owned(row))
         {
             SysMsg.Show(UIUtil.NotEnoughItemKey, row.m_itemName.Text);
-            ClientServices.Current.RZPluginHelper.CreateOfferwallPlacement(ShortagePlacement, false);
+            S.RZPluginHelper.CreateOfferwallPlacement(ShortagePlacement, false);
             return false;
         }
         return true;
@@ -352,8 +354,8 @@ public sealed partial class SkillUINew_SkillbookList : WatchedUIObject<SkillInst
         }
         var request = new PKS_CZ_INSERT_SKILLBOOK { cid = UIUtil.GetSelectedChar()?.m_guid ?? 0, skillid = m_inst?.m_guid ?? 0 };
         request.SetSkillBooks(m_skillbookItemInsts.Select((book, i) => (book.m_guid, m_skillbookInsertCount[i])));
-        ClientServices.Current.ZoneClient.SendPacket(request);
-        ClientServices.Current.RZInput.ApplyUILock(LockKey, LockSeconds, true);
+        S.ZoneClient.SendPacket(request);
+        S.RZInput.ApplyUILock(LockKey, LockSeconds, true);
     }
 
     public void PlayLevelUpEffect() => UIUtil.PlayEffect(m_effectRoot, LevelUpEffect, 1f, ButtonEftType.None);

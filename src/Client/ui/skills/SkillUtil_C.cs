@@ -12,6 +12,8 @@ namespace Game.Screens;
 /// </summary>
 public static partial class SkillUtil_C
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The skill line of the quick slots: the line a preset is copied from and into.</summary>
     public const int SkillLine = 0;
 
@@ -20,7 +22,7 @@ public static partial class SkillUtil_C
     /// <summary>The presets' one shared list (none before first use), reused for every character.</summary>
     public static IReadOnlyList<SkillPresetInfo>? s_presetList => Area.Presets;
 
-    private static SkillPresetArea Area => ClientServices.Current.Area<SkillPresetArea>();
+    private static SkillPresetArea Area => S.Area<SkillPresetArea>();
 
     /// <summary>The character's three presets read from its "SkillPreset" text, into the shared list; zeros where the text says nothing readable.</summary>
     public static List<SkillPresetInfo> GetSkillPresets(CharacterInstance? charInst)
@@ -84,7 +86,7 @@ public static partial class SkillUtil_C
             return;
         }
         string text = ConvertToString(presetList);
-        ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_SET_SKILL_PRESET { cid = charInst.m_guid, info = text });
+        S.ZoneClient.SendPacket(new PKS_CZ_SET_SKILL_PRESET { cid = charInst.m_guid, info = text });
         charInst.SkillPreset.Set(text);
     }
 
@@ -114,7 +116,7 @@ public static partial class SkillUtil_C
                 continue;
             }
             charInst.m_quickSlotData.Set(SkillLine, c, QuickSlotCategory.Skill, 0, presetInfo.m_skills[c], false);
-            ClientServices.Current.ZoneClient.SendSaveQuickSlot(charInst.m_guid, SkillLine, c, slot);
+            S.ZoneClient.SendSaveQuickSlot(charInst.m_guid, SkillLine, c, slot);
         }
         SingleWindow.Made<SkillUINew>()?.OnUpdateQuickSlot(charInst);
     }

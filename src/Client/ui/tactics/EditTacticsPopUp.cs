@@ -17,6 +17,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class EditTacticsPopUp : UIObject
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string RegistryName = "EditTactics";
 
     private static readonly UIMethodTable<EditTacticsPopUp> s_methods = new UIMethodTable<EditTacticsPopUp>(UIObject.BaseMethods)
@@ -50,7 +52,7 @@ public sealed partial class EditTacticsPopUp : UIObject
     /// <summary>The next temporary id of a new trigger: per client, counting down from 2147483646 for as long as the client runs.</summary>
     public static int m_tempTriggerID { get => Area.TempTriggerID; set => Area.TempTriggerID = value; }
 
-    private static TacticsArea Area => ClientServices.Current.Area<TacticsArea>();
+    private static TacticsArea Area => S.Area<TacticsArea>();
 
     /// <summary>One condition the editor offers: its record's name and its controls.</summary>
     public sealed class TacticsGrid
@@ -342,7 +344,7 @@ public sealed partial class EditTacticsPopUp : UIObject
                 {
                     m_editTrigger?.CopyFrom(trigger);
                 }
-                ClientServices.Current.ZoneClient.SendPacket(request);
+                S.ZoneClient.SendPacket(request);
                 m_trigger = null;
                 TacticsTriggerList? current = TacticsTriggerList.Inst;
                 m_openerList?.UpdateTriggers();

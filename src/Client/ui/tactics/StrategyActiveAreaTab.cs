@@ -13,6 +13,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class StrategyActiveAreaTab : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>Element i for party slot i.</summary>
     public ActiveAreaCharacterCell[] m_activeAreaCharCells = [];
 
@@ -102,7 +104,7 @@ public sealed class StrategyActiveAreaTab : Component
         }
         if (request != null)
         {
-            ClientServices.Current.ZoneClient.SendPacket(request);
+            S.ZoneClient.SendPacket(request);
         }
     }
 

@@ -15,6 +15,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class StrategyItemTab : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>Character cells, element i for party slot i.</summary>
     public StrategyItemCharacterCell[] m_charCell = [];
 
@@ -203,7 +205,7 @@ public sealed partial class StrategyItemTab : Component
         }
         request ??= new PKS_CZ_CHANGE_STRATEGY_ITEM_SETTING();
         request.saveZoneLock = m_safeZoneLock;
-        ClientServices.Current.ZoneClient.SendPacket(request);
+        S.ZoneClient.SendPacket(request);
     }
 
     /// <summary>Unbinds every character cell (its working copy goes) and drops the item cells' callbacks.</summary>

@@ -14,6 +14,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class StrategyTargettingTab : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The four prompt keys, priority 1 first.</summary>
     private static readonly string[] s_selectKeys = ["PLZSelect1Target", "PLZSelect2Target", "PLZSelect3Target", "PLZSelect4Target"];
 
@@ -177,7 +179,7 @@ public sealed partial class StrategyTargettingTab : Component
             }
             return;
         }
-        ulong? leader = ClientServices.Current.RZPlayerController.m_leader?.m_guid;
+        ulong? leader = S.RZPlayerController.m_leader?.m_guid;
         foreach (TargettingCharacterCell cell in m_targettingCharCells)
         {
             if (cell.m_charInst is not CharacterInstance character)
@@ -265,11 +267,11 @@ public sealed partial class StrategyTargettingTab : Component
         }
         if (request != null)
         {
-            ClientServices.Current.ZoneClient.SendPacket(request);
+            S.ZoneClient.SendPacket(request);
         }
         if (ClientData.data.account is AccountInstance account && m_individualTargetMode != account.IndividualTargetMode.Get())
         {
-            ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_TOGGLE_TARGET_MODE { individualTargetMode = m_individualTargetMode });
+            S.ZoneClient.SendPacket(new PKS_CZ_TOGGLE_TARGET_MODE { individualTargetMode = m_individualTargetMode });
         }
     }
 

@@ -15,6 +15,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class TacticsTriggerList : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const float RowWidth = 520f, RowHeight = 80f;
 
     // Set once by the builder: the grid, the hidden row template inside it, the add control kept last.
@@ -31,7 +33,7 @@ public sealed class TacticsTriggerList : Component
     /// <summary>The list made last (per client): the one the editor and the server's trigger replies redraw.</summary>
     public static TacticsTriggerList? Inst => Area.List;
 
-    private static TacticsArea Area => ClientServices.Current.Area<TacticsArea>();
+    private static TacticsArea Area => S.Area<TacticsArea>();
 
     protected override void OnCloned(Component original)
     {
@@ -101,7 +103,7 @@ public sealed class TacticsTriggerList : Component
         // The character of the panel holding this list: with both hosts made, the panel made last
         // may show another character.
         CharacterInstance? character = m_panel?.m_charInst ?? TacticsUI.Inst?.m_charInst;
-        ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_REMOVE_SKILL_TRIGGER
+        S.ZoneClient.SendPacket(new PKS_CZ_REMOVE_SKILL_TRIGGER
         {
             cid = character?.m_guid ?? 0,
             skillID = m_skill.m_guid,

@@ -12,6 +12,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class TacticsUI : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const float Width = 560f, Height = 620f;
 
     /// <summary>The panel's list of rows, set once by the builder.</summary>
@@ -28,7 +30,7 @@ public sealed class TacticsUI : Component
     /// <summary>The panel made last (per client); code outside the two hosts reaches the panel through it.</summary>
     public static TacticsUI? Inst => Area.Panel;
 
-    private static TacticsArea Area => ClientServices.Current.Area<TacticsArea>();
+    private static TacticsArea Area => S.Area<TacticsArea>();
 
     // A copy of a host's template is a panel made: the newest one is the class's instance.
     protected override void OnCloned(Component original)

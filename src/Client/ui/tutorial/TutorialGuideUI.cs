@@ -34,6 +34,8 @@ public interface ITutorialStepOwner
 [SessionView(typeof(ITutorialGuideUI))]
 public sealed partial class TutorialGuideUI : SingletonUIObject<TutorialGuideUI>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string SkipHieararchy = "Hor\\TutorialGuideUI\\SkipBtn";
     public const string MsgBoxYes = "Hor\\MsgBox\\OK";
     public const string MsgBoxNo = "Hor\\MsgBox\\NO";
@@ -58,10 +60,10 @@ public sealed partial class TutorialGuideUI : SingletonUIObject<TutorialGuideUI>
     /// <summary>The path of the widget that alone may take touches, "Freeze", or null: this client's.</summary>
     public static string? FocusObjectHierarchy
     {
-        get => ClientServices.Current.Area<TutorialGuideArea>().FocusObjectHierarchy;
+        get => S.Area<TutorialGuideArea>().FocusObjectHierarchy;
     }
 
-    private static void SetFocusObjectHierarchy(string? path) => ClientServices.Current.Area<TutorialGuideArea>().FocusObjectHierarchy = path;
+    private static void SetFocusObjectHierarchy(string? path) => S.Area<TutorialGuideArea>().FocusObjectHierarchy = path;
 
     // The template's objects, set once by the builder; the rest is the step's state.
     public SceneObject m_focusFinger = null!;
@@ -620,7 +622,7 @@ public sealed partial class TutorialGuideUI : SingletonUIObject<TutorialGuideUI>
     /// </summary>
     private static void EndStep()
     {
-        if (ClientServices.Current.TutorialManager is ITutorialStepOwner owner)
+        if (S.TutorialManager is ITutorialStepOwner owner)
         {
             owner.EndStep();
             return;

@@ -22,6 +22,8 @@ namespace Game.Visuals;
 /// </remarks>
 public partial class RZSoundManager : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The asset kind of sounds and first-language voices; the download minigame plays only this kind.</summary>
     public const string SoundAssetKind = AssetKinds.Sound;
 
@@ -44,7 +46,7 @@ public partial class RZSoundManager : Component
     private const float Refused = float.MaxValue;
 
     /// <summary>The one manager of this client; none before the main scene has one, and again once it is destroyed.</summary>
-    public static RZSoundManager? Inst => ClientServices.Current.Area<SoundManagerArea>().Manager;
+    public static RZSoundManager? Inst => S.Area<SoundManagerArea>().Manager;
 
     /// <summary>The holder this manager registered in, so it leaves the same one when destroyed.</summary>
     private SoundManagerArea? m_area;
@@ -95,7 +97,7 @@ public partial class RZSoundManager : Component
 
     protected override void Awake()
     {
-        SoundManagerArea area = ClientServices.Current.Area<SoundManagerArea>();
+        SoundManagerArea area = S.Area<SoundManagerArea>();
         if (area.Manager is { IsDestroyed: false })
         {
             // One manager per client: a second one goes at once.
@@ -147,7 +149,7 @@ public partial class RZSoundManager : Component
         m_playRecordDic[name] = now;
 
         // The download minigame's built-in resources hold only the one kind.
-        string kind = ClientServices.Current.RZClientCore.GameType == GameType.Minigame ? SoundAssetKind : assetType;
+        string kind = S.RZClientCore.GameType == GameType.Minigame ? SoundAssetKind : assetType;
         if (LoadAudioObject(name, kind) is not SceneObject template)
         {
             m_playRecordDic[name] = Refused;
@@ -256,7 +258,7 @@ public partial class RZSoundManager : Component
             Log.Warning("Sounds: {0} is not a plain asset name; nothing plays", name);
             return null;
         }
-        return ClientServices.Current.RZAssetManager.GetAssetSync<SceneObject>(assetType, name, null, true);
+        return S.RZAssetManager.GetAssetSync<SceneObject>(assetType, name, null, true);
     }
 
     /// <summary>Moves the manager's object (the listener's reference): sounds hang under it.</summary>

@@ -18,6 +18,8 @@ namespace Game.Visuals;
 /// </summary>
 public sealed class CaptureScreen : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The folder below the persistent data folder the frames are written to.</summary>
     public const string CapturesFolder = "captures";
 
@@ -79,7 +81,7 @@ public sealed class CaptureScreen : Component
     public static string Folder => Path.Combine(DeviceInfo.PersistentDataFolder, CapturesFolder);
 
     /// <summary>The run has the development flag, without which the recorder does nothing.</summary>
-    public static bool Allowed => ClientServices.Current.Clock.IsDevelopment;
+    public static bool Allowed => S.Clock.IsDevelopment;
 
     protected override void Start()
     {

@@ -14,6 +14,8 @@ namespace Game.World;
 /// </summary>
 public partial class CameraCommon : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The map whose farthest zoom shows the guild battle's own distance.</summary>
     public const string GuildBattleMapName = "i_guildbattle_01";
 
@@ -172,7 +174,7 @@ public partial class CameraCommon : Component
     {
         ArgumentNullException.ThrowIfNull(camera);
         bool portrait = IsPortrait;
-        if (m_sideView && ClientServices.Current.RZClientCore.GameType == GameType.Game)
+        if (m_sideView && S.RZClientCore.GameType == GameType.Game)
         {
             camDist = SharedTable.GetFloat(portrait ? eSharedName.SideZoom_V : eSharedName.SideZoom_H);
         }

@@ -16,6 +16,8 @@ namespace Game.World;
 /// </summary>
 public partial class GameCamera : CameraCommon
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The sub-camera that copies the main camera's orientation and position.</summary>
     public const string SpriteCameraPath = "Cameras/SpriteCamera";
 
@@ -38,7 +40,7 @@ public partial class GameCamera : CameraCommon
     public const float HeadLatitudeOffset = 18f;
 
     /// <summary>The main camera's component of this client; none before the main scene has one.</summary>
-    public static GameCamera? Inst => ClientServices.Current.Area<GameCameraArea>().Camera;
+    public static GameCamera? Inst => S.Area<GameCameraArea>().Camera;
 
     /// <summary>The angle in degrees at which the camera looks down.</summary>
     public float latitude = 30f;
@@ -89,11 +91,11 @@ public partial class GameCamera : CameraCommon
     /// <summary>The mode camera for the client's game type: the follow camera for the server select and the field, the fixed one for the lodge.</summary>
     public static void ChangeScene() => Inst?.ChangeModeCamera();
 
-    protected override void Awake() => ClientServices.Current.Area<GameCameraArea>().Camera = this;
+    protected override void Awake() => S.Area<GameCameraArea>().Camera = this;
 
     protected override void OnDestroy()
     {
-        GameCameraArea area = ClientServices.Current.Area<GameCameraArea>();
+        GameCameraArea area = S.Area<GameCameraArea>();
         if (area.Camera == this)
         {
             area.Camera = null;
@@ -161,7 +163,7 @@ public partial class GameCamera : CameraCommon
     {
         SetUp();
         UpdateCameraRoation();
-        switch (ClientServices.Current.RZClientCore.GameType)
+        switch (S.RZClientCore.GameType)
         {
             case GameType.Server:
             case GameType.Game:
@@ -224,7 +226,7 @@ public partial class GameCamera : CameraCommon
         m_mainCam.Transform.Rotation = rotation;
         m_mainCam.FieldOfView = BaseFov;
         m_mainCam.ClearsTarget = true;
-        GameType type = ClientServices.Current.RZClientCore.GameType;
+        GameType type = S.RZClientCore.GameType;
         if (!m_sideView && type != GameType.Lobby)
         {
             if (type == GameType.Game)

@@ -15,6 +15,8 @@ namespace Game.World;
 /// </summary>
 public partial class ToolCamera : CameraCommon
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The field of view the tool camera always looks with.</summary>
     public const int ToolFov = 10;
 
@@ -91,7 +93,7 @@ public partial class ToolCamera : CameraCommon
         }
         mode.Update(Game.Common.RZTime.GetDeltaTime());
         UpdateFocusedPos(camera, cameraDist);
-        GameType type = ClientServices.Current.RZClientCore.GameType;
+        GameType type = S.RZClientCore.GameType;
         if (type != GameType.ModelViewer && type != GameType.CutSceneTool)
         {
             camera.FarClipPlane = GameFarPlane;

@@ -17,7 +17,7 @@ public partial class Component_Attack
         public List<BlowInfo> s_repeatedlyHitList = [];
     }
 
-    private static BlowLists BlowListsOf => Game.Session.ClientServices.Current.Area<BlowLists>();
+    private static BlowLists BlowListsOf => S.Area<BlowLists>();
 
     /// <summary>The result of <see cref="GetRepeatedlyHitList"/>, valid until its next call.</summary>
     public static List<BlowInfo> s_repeatedlyHitList => BlowListsOf.s_repeatedlyHitList;

@@ -21,7 +21,7 @@ public partial class Component_Attack
         public List<BlowInfo_C> s_splashBlows = [];
     }
 
-    private static SplashScratch SplashScratchOf => Game.Session.ClientServices.Current.Area<SplashScratch>();
+    private static SplashScratch SplashScratchOf => S.Area<SplashScratch>();
 
     /// <summary>The projectile blows of one damage event while they are launched.</summary>
     public static List<BlowInfo_C> s_splashBlows => SplashScratchOf.s_splashBlows;

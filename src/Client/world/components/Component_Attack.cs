@@ -78,7 +78,7 @@ public partial class Component_Attack(WorldObject owner) : WorldObject_Component
         public List<PacketChunk> s_tempList = [];
     }
 
-    private static ChunkScratch ChunkScratchOf => Game.Session.ClientServices.Current.Area<ChunkScratch>();
+    private static ChunkScratch ChunkScratchOf => S.Area<ChunkScratch>();
 
     /// <summary>Parked packets while they are handed back, so the packets they run may park new ones.</summary>
     public static List<PacketChunk> s_tempList => ChunkScratchOf.s_tempList;
@@ -90,7 +90,7 @@ public partial class Component_Attack(WorldObject owner) : WorldObject_Component
         public DamageEventCallBack? s_damageEventCallBack;
     }
 
-    private static AttackCallbacks AttackCallbacksOf => Game.Session.ClientServices.Current.Area<AttackCallbacks>();
+    private static AttackCallbacks AttackCallbacksOf => S.Area<AttackCallbacks>();
 
     /// <summary>Optional hooks; the download-time minigame sets them while it runs.</summary>
     public static HitCallBack? s_hitcallBack { get => AttackCallbacksOf.s_hitcallBack; set => AttackCallbacksOf.s_hitcallBack = value; }

@@ -6,6 +6,8 @@ namespace Game.World;
 // the party display of one of the player's own characters.
 public partial class Component_Buff
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The first buff in the list whose row holds its owner in place (ended ones too); none when there is none.</summary>
     public Buff? HasHoldMoveBuff()
     {
@@ -22,5 +24,5 @@ public partial class Component_Buff
     // The party-display entry of one of the player's own characters; none for any other object or
     // a character the display does not show.
     private static ICharacterInfoHUD? PartyHud(WorldObject? owner) =>
-        owner is { IsMyPC: true } ? ClientServices.Current.CharacterInfoHUDGroup.GetHudByGuid(owner.m_guid) : null;
+        owner is { IsMyPC: true } ? S.CharacterInfoHUDGroup.GetHudByGuid(owner.m_guid) : null;
 }

@@ -50,7 +50,7 @@ public partial class Component_Dialog
     /// </summary>
     public void OnClick(WorldObject? leader)
     {
-        ClientServices.Current.RZPlayerController.CancelUseSkill();
+        S.RZPlayerController.CancelUseSkill();
         float now = RZTime.Get();
         if (!(now > m_nextClickTime))
         {

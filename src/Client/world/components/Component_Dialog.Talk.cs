@@ -8,6 +8,8 @@ namespace Game.World;
 // text the talk returns to and the quest being offered.
 public partial class Component_Dialog
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The player's speaker id on a page.</summary>
     public const int PlayerSpeaker = -2;
 
@@ -217,7 +219,7 @@ public partial class Component_Dialog
         window.Init(null, null, true);
         SetNPCPortrait(true);
         window.ClearText();
-        if (ClientServices.Current.ClientQuestUtil.AddTalkText(window, quest))
+        if (S.ClientQuestUtil.AddTalkText(window, quest))
         {
             window.StartDialog();
         }

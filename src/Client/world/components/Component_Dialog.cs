@@ -85,7 +85,7 @@ public partial class Component_Dialog(WorldObject owner) : WorldObject_Component
             callback(this, arg is int value ? value : 0);
             return true;
         }
-        HashSet<string> unknown = ClientServices.Current.Area<DialogArea>().UnknownCallbacks;
+        HashSet<string> unknown = S.Area<DialogArea>().UnknownCallbacks;
         if (unknown.Count < DialogArea.MaxUnknownLogged && unknown.Add(name ?? string.Empty))
         {
             Log.Warning("Dialogue: no operation named '{0}'; the call is skipped", name ?? "(none)");
@@ -168,7 +168,7 @@ public partial class Component_Dialog(WorldObject owner) : WorldObject_Component
     private void SendClick()
     {
         dialogPks.handle = Handle;
-        ClientServices.Current.ZoneClient.SendPacket(dialogPks);
+        S.ZoneClient.SendPacket(dialogPks);
     }
 
     /// <summary>Hands a quest of this character to the server at a step (−1 starts it, 1 hands it in).</summary>
@@ -177,13 +177,13 @@ public partial class Component_Dialog(WorldObject owner) : WorldObject_Component
         questClickPks.handle = Handle;
         questClickPks.questID = questID;
         questClickPks.step = step;
-        ClientServices.Current.ZoneClient.SendPacket(questClickPks);
+        S.ZoneClient.SendPacket(questClickPks);
     }
 
     // The dialogue window when it has been made, else none; the choice window is always there.
-    private static IDialogUI? DialogWindow => ClientServices.Current.DialogUI is { Exists: true } ui ? ui : null;
+    private static IDialogUI? DialogWindow => S.DialogUI is { Exists: true } ui ? ui : null;
 
-    private static IDialogSelect ChoiceWindow => ClientServices.Current.DialogSelect;
+    private static IDialogSelect ChoiceWindow => S.DialogSelect;
 }
 
 /// <summary>The talk's per-client bookkeeping: the unknown call-back names already logged.</summary>

@@ -21,6 +21,8 @@ namespace Game.World;
 /// </remarks>
 public partial class Component_Effect(WorldObject owner) : WorldObject_Component(owner), IComponent_Effect
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string LeaderRing = "Target_Leader_001";
     public const string MyRing = "Target_Me_001";
     public const float MyRingScale = 0.5f;
@@ -56,7 +58,7 @@ public partial class Component_Effect(WorldObject owner) : WorldObject_Component
         public List<DamageText> s_freeList = [];
     }
 
-    private static DamageTextPool DamageTextPoolOf => Game.Session.ClientServices.Current.Area<DamageTextPool>();
+    private static DamageTextPool DamageTextPoolOf => S.Area<DamageTextPool>();
 
     private static List<DamageText> s_freeList => DamageTextPoolOf.s_freeList;
 
@@ -245,7 +247,7 @@ public partial class Component_Effect(WorldObject owner) : WorldObject_Component
     public void ShowMyPCEffect(bool isLeader)
     {
         WorldObject? obj = m_obj;
-        if (obj == null || !obj.IsMyPC || ClientServices.Current.RZClientCore.GameType != GameType.Game)
+        if (obj == null || !obj.IsMyPC || S.RZClientCore.GameType != GameType.Game)
         {
             return;
         }

@@ -14,6 +14,8 @@ namespace Game.World;
 /// </summary>
 public partial class Component_Move(WorldObject owner) : WorldObject_Component(owner), IComponent_Move
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The run animation a new component plays while moving.</summary>
     public const string DefaultMoveAnimation = "ARUN";
 
@@ -202,7 +204,7 @@ public partial class Component_Move(WorldObject owner) : WorldObject_Component(o
         czMovePos.handle = Handle;
         czMovePos.x = position.X;
         czMovePos.y = position.Y;
-        ClientServices.Current.ZoneClient.SendPacket(czMovePos);
+        S.ZoneClient.SendPacket(czMovePos);
     }
 
     /// <summary>Asks the server to turn this object to a heading in whole degrees.</summary>
@@ -210,7 +212,7 @@ public partial class Component_Move(WorldObject owner) : WorldObject_Component(o
     {
         czLookAt.handle = Handle;
         czLookAt.angle = angle;
-        ClientServices.Current.ZoneClient.SendPacket(czLookAt);
+        S.ZoneClient.SendPacket(czLookAt);
     }
 
     /// <summary>The world's answer for the owner: characters always may; others not while a living non-character stands on them.</summary>

@@ -15,6 +15,8 @@ namespace Game.World;
 /// </summary>
 public partial class Component_Pet(WorldObject owner) : WorldObject_Component(owner), IComponent_Pet
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>Squared distance from its place beyond which a pet is sent back (about 24.5 units).</summary>
     public const int DefaultFollowDist = 600;
 
@@ -232,7 +234,7 @@ public partial class Component_Pet(WorldObject owner) : WorldObject_Component(ow
         m_petInst = null;
         if (obj is { IsMyPC: true })
         {
-            ClientServices.Current.CharacterInfoHUDGroup.UpdatePetIcons();
+            S.CharacterInfoHUDGroup.UpdatePetIcons();
         }
     }
 

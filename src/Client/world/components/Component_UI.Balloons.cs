@@ -16,6 +16,8 @@ namespace Game.World;
 // trace texts.
 public partial class Component_UI
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string ChatBalloonTemplate = "ChatBalloon";
     public const string SkillBalloonTemplate = "SkillBalloon";
     public const string ObjectTextTemplate = "ObjectText";
@@ -157,7 +159,7 @@ public partial class Component_UI
         {
             return made;
         }
-        if (ClientServices.Current.RZAssetManager.InstantiateAsset(AssetKinds.UI, template, UIManager.GetActiveStateUI(), false) is not SceneObject copy)
+        if (S.RZAssetManager.InstantiateAsset(AssetKinds.UI, template, UIManager.GetActiveStateUI(), false) is not SceneObject copy)
         {
             return null;
         }

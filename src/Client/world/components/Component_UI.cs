@@ -96,7 +96,7 @@ public partial class Component_UI(WorldObject owner) : WorldObject_Component(own
         m_objTitleHud.Init(obj, title);
         if (IsOwnCharacter(obj))
         {
-            ClientServices.Current.AchieveUI.m_summary.UpdateAchieveTitle(title ?? string.Empty);
+            S.AchieveUI.m_summary.UpdateAchieveTitle(title ?? string.Empty);
         }
     }
 

@@ -13,9 +13,11 @@ namespace Game.World;
 /// </summary>
 public static class OverheadPools
 {
-    public static SceneObjectPool s_objectHUDPool => ClientServices.Current.Area<OverheadPoolArea>().Huds;
-    public static SceneObjectPool s_objectTitleHUDPool => ClientServices.Current.Area<OverheadPoolArea>().Titles;
-    public static SceneObjectPool s_stateIconPool => ClientServices.Current.Area<OverheadPoolArea>().StateIcons;
+    private static ClientServices S => ClientServices.Current;
+
+    public static SceneObjectPool s_objectHUDPool => S.Area<OverheadPoolArea>().Huds;
+    public static SceneObjectPool s_objectTitleHUDPool => S.Area<OverheadPoolArea>().Titles;
+    public static SceneObjectPool s_stateIconPool => S.Area<OverheadPoolArea>().StateIcons;
 
     /// <summary>
     /// A plate of the pool as its <typeparamref name="T"/>; none when the pool gives none (not

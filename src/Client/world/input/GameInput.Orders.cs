@@ -7,6 +7,8 @@ namespace Game.World;
 // overrides these to see the orders a tap gives without running the party or the camera.
 public partial class GameInput
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The party's leader, or none.</summary>
     protected virtual WorldObject? Leader => RZPlayerController.Inst?.m_leader;
 
@@ -14,7 +16,7 @@ public partial class GameInput
     protected virtual IReadOnlyList<WorldObject> PartyMembers => (IReadOnlyList<WorldObject>?)RZPlayerController.Inst?.m_myPCList ?? [];
 
     /// <summary>Only the leader obeys orders (the auto-battle display's switch).</summary>
-    protected virtual bool IndividualMode => ClientServices.Current.AutoModeStateHUD.IndividualMode;
+    protected virtual bool IndividualMode => S.AutoModeStateHUD.IndividualMode;
 
     /// <summary>The camera is in drag-view mode: the pointer drags the view instead of giving orders.</summary>
     protected virtual bool DragViewMode => GameCamera.Inst?.m_enableDragView ?? false;

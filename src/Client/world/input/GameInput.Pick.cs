@@ -23,7 +23,7 @@ public partial class GameInput
         public List<WorldObject> s_tempPickOjbectList = new(Physics.DefaultHitCapacity);
     }
 
-    private static PickScratch PickScratchOf => Game.Session.ClientServices.Current.Area<PickScratch>();
+    private static PickScratch PickScratchOf => S.Area<PickScratch>();
 
     /// <summary>The result of the last <see cref="GetPickObjects"/>, valid until the next.</summary>
     public static List<WorldObject> s_tempPickOjbectList => PickScratchOf.s_tempPickOjbectList;

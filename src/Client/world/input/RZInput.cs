@@ -17,6 +17,8 @@ namespace Game.World;
 /// </summary>
 public abstract partial class RZInput
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The effect template of the move indicator.</summary>
     public const string IndicatorEffect = "Indicator_White_002";
 
@@ -49,7 +51,7 @@ public abstract partial class RZInput
     /// <summary>The move indicator of this client (one for every handler), or none.</summary>
     public static SceneObject? m_IndicatorObj => Area.m_IndicatorObj is { IsDestroyed: false } indicator ? indicator : null;
 
-    private static InputArea Area => ClientServices.Current.Area<InputArea>();
+    private static InputArea Area => S.Area<InputArea>();
 
     /// <summary>One pointer frame: the button's edges, whether it is held, and the pointer in screen pixels.</summary>
     public abstract void Update(RZWorld world, bool mouseDown, bool mouseUp, bool mouseButtonPressed, Vector2 mousePos);
@@ -71,7 +73,7 @@ public abstract partial class RZInput
         {
             return;
         }
-        SceneObject? template = ClientServices.Current.RZAssetManager.GetAssetSync<SceneObject>(AssetKinds.Effect, IndicatorEffect, null, true);
+        SceneObject? template = S.RZAssetManager.GetAssetSync<SceneObject>(AssetKinds.Effect, IndicatorEffect, null, true);
         if (template == null)
         {
             return;
@@ -136,7 +138,7 @@ public abstract partial class RZInput
     /// </summary>
     public bool GetSideviewHitNavPoint(RZWorld world, out Vector3 point)
     {
-        IRZUpscaleScene scene = ClientServices.Current.RZUpscaleScene;
+        IRZUpscaleScene scene = S.RZUpscaleScene;
         float x = Input.MousePosition.X;
         for (int i = 1; i < SideViewRows; i++)
         {
@@ -201,7 +203,7 @@ public abstract partial class RZInput
     }
 
     /// <summary>The scene camera's ray through the pointer; none while no scene camera is on.</summary>
-    protected static Ray? PointerRay() => ClientServices.Current.RZUpscaleScene.ScreenPointToRay(Input.MousePosition);
+    protected static Ray? PointerRay() => S.RZUpscaleScene.ScreenPointToRay(Input.MousePosition);
 }
 
 /// <summary>Marks an environment whose meshes have been given colliders for the ground casts.</summary>

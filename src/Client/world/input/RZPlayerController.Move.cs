@@ -44,7 +44,7 @@ public partial class RZPlayerController
                 if (isLeader && sound)
                 {
                     PlayUISound(CantMoveSound);
-                    ClientServices.Current.SysMsg.Show(Lang.Get(HoldMoveKey, hold.m_buffData?.TRName.value ?? string.Empty));
+                    S.SysMsg.Show(Lang.Get(HoldMoveKey, hold.m_buffData?.TRName.value ?? string.Empty));
                 }
                 continue;
             }
@@ -70,7 +70,7 @@ public partial class RZPlayerController
         }
         if (chars.Count == 0 || m_myPCList.TrueForAll(pc => pc.m_move.m_lockMove))
         {
-            ClientServices.Current.SysMsg.Show(CannotMoveKey);
+            S.SysMsg.Show(CannotMoveKey);
         }
     }
 

@@ -76,7 +76,7 @@ public partial class RZPlayerController
         }
         if (skill.SpendMP.Get() > (obj.m_inst?.MP.Get() ?? 0))
         {
-            ClientServices.Current.SysMsg.Show(NotEnoughMPKey);
+            S.SysMsg.Show(NotEnoughMPKey);
             return false;
         }
         string weapon = row.NeedEquipWeapon.value;
@@ -88,7 +88,7 @@ public partial class RZPlayerController
         {
             return true;
         }
-        ClientServices.Current.SysMsg.Show(Lang.Get(PleaseEquipKey, Lang.Get(weapon)));
+        S.SysMsg.Show(Lang.Get(PleaseEquipKey, Lang.Get(weapon)));
         return false;
     }
 
@@ -119,7 +119,7 @@ public partial class RZPlayerController
         switch (row.TargetingType.value)
         {
             case TargetingTypeEnum.Target:
-                ClientServices.Current.SkillUsageGuideUI.Show(Lang.Get(SelectTargetKey));
+                S.SkillUsageGuideUI.Show(Lang.Get(SelectTargetKey));
                 m_selectingType = TargetingTypeEnum.Target;
                 if ((row.Relation.value & RelationEnum.Team) != 0)
                 {
@@ -127,7 +127,7 @@ public partial class RZPlayerController
                 }
                 break;
             case TargetingTypeEnum.Ground:
-                ClientServices.Current.SkillUsageGuideUI.Show(Lang.Get(SelectGroundKey));
+                S.SkillUsageGuideUI.Show(Lang.Get(SelectGroundKey));
                 m_selectingType = TargetingTypeEnum.Ground;
                 break;
             case TargetingTypeEnum.Front:
@@ -156,7 +156,7 @@ public partial class RZPlayerController
         m_selectingSkill = null;
         m_skillSelectingPC = null;
         m_selectingType = TargetingTypeEnum.None;
-        ClientServices.Current.SkillUsageGuideUI.ShowWindow(false);
+        S.SkillUsageGuideUI.ShowWindow(false);
     }
 
     /// <summary>The second tap on the ground, while a ground skill is aimed: true when the request went.</summary>
@@ -237,7 +237,7 @@ public partial class RZPlayerController
     /// <summary>The guide's text when a tap picked no suitable target: the request, then the refusal in red.</summary>
     public static string GetRightTargetMessage()
     {
-        PlayerControllerArea area = ClientServices.Current.Area<PlayerControllerArea>();
+        PlayerControllerArea area = S.Area<PlayerControllerArea>();
         return area.RightTargetMessage ??= Lang.Get(SelectTargetKey) + "\r\n[FF0000]" + Lang.Get(WrongTargetKey) + "[-]";
     }
 
@@ -345,5 +345,5 @@ public partial class RZPlayerController
 
     /// <summary>The use-skill request of the game session, which refuses it when the caster lacks the mana.</summary>
     private static void SendUseSkill(WorldObject caster, SkillInstance skill, int target, Vector2 point) =>
-        ClientServices.Current.ZoneClient.SendUseSkill(caster, skill.ID, target, point.X, point.Y);
+        S.ZoneClient.SendUseSkill(caster, skill.ID, target, point.X, point.Y);
 }

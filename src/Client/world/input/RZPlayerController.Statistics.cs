@@ -51,7 +51,7 @@ public partial class RZPlayerController
             account.m_statistics.Pause();
             account.m_battleResult.SetEnable(false);
         }
-        IStatisticsUI meter = ClientServices.Current.StatisticsUI;
+        IStatisticsUI meter = S.StatisticsUI;
         if (!meter.IsVisible)
         {
             return;

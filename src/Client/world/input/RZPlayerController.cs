@@ -11,11 +11,13 @@ namespace Game.World;
 /// </summary>
 public partial class RZPlayerController
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>How far behind the leader, against the camera's view, the sound listener stands.</summary>
     public const float ListenerDistance = 200f;
 
     /// <summary>The one controller of this client; none until the world makes it.</summary>
-    public static RZPlayerController? Inst => ClientServices.Current.Area<PlayerControllerArea>().Controller;
+    public static RZPlayerController? Inst => S.Area<PlayerControllerArea>().Controller;
 
     /// <summary>The own characters present in the zone, in party order.</summary>
     public List<WorldObject> m_myPCList { get; } = [];
@@ -26,7 +28,7 @@ public partial class RZPlayerController
     /// <summary>Makes this client's controller, with an empty party, when it has none yet.</summary>
     public static void Init()
     {
-        PlayerControllerArea area = ClientServices.Current.Area<PlayerControllerArea>();
+        PlayerControllerArea area = S.Area<PlayerControllerArea>();
         area.Controller ??= new RZPlayerController();
     }
 
@@ -73,12 +75,12 @@ public partial class RZPlayerController
         WorldObject? previous = m_leader;
         if (obj != null && obj.IsMyPC)
         {
-            ClientServices.Current.ClientUI.SetLeaderMark(obj.m_charInst, true);
+            S.ClientUI.SetLeaderMark(obj.m_charInst, true);
             obj.m_effect.ShowMyPCEffect(true);
         }
         if (previous != null && !ReferenceEquals(previous, obj))
         {
-            ClientServices.Current.ClientUI.SetLeaderMark(previous.m_charInst, false);
+            S.ClientUI.SetLeaderMark(previous.m_charInst, false);
             previous.m_effect.ShowMyPCEffect(false);
         }
         m_leader = obj;

@@ -12,14 +12,16 @@ namespace Game.World;
 /// </summary>
 public abstract class ToolInput : RZInput
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>Distance a wheel step of one moves the camera per second of frame time (a step forward comes closer).</summary>
     public const float WheelZoomSpeed = -30000f;
 
     /// <summary>The wheel zooms the tool camera; on by default, for this client.</summary>
-    public static bool g_enableZoom => !ClientServices.Current.Area<ToolInputArea>().ZoomOff;
+    public static bool g_enableZoom => !S.Area<ToolInputArea>().ZoomOff;
 
     /// <summary>A tool allows or stops the wheel's zoom of this client.</summary>
-    public static void SetEnableZoom(bool enable) => ClientServices.Current.Area<ToolInputArea>().ZoomOff = !enable;
+    public static void SetEnableZoom(bool enable) => S.Area<ToolInputArea>().ZoomOff = !enable;
 
     public override void Update(RZWorld world, bool mouseDown, bool mouseUp, bool mouseButtonPressed, Vector2 mousePos)
     {

@@ -11,6 +11,8 @@ namespace Game.World;
 /// </summary>
 public sealed class WOFSM_Dead : WOFSMState
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string DeadAnimation = "DEAD";
 
     /// <summary>A removed object leaves this long after its death animation ended.</summary>
@@ -38,7 +40,7 @@ public sealed class WOFSM_Dead : WOFSMState
         WOFSM fsm = owner.m_fsm;
         if (owner.IsMyPC)
         {
-            ClientServices.Current.CharacterInfoHUDGroup.SetGrayscale(owner.m_guid, true);
+            S.CharacterInfoHUDGroup.SetGrayscale(owner.m_guid, true);
             CheckMyPCAllDead();
             TrackDeadCount();
         }
@@ -87,7 +89,7 @@ public sealed class WOFSM_Dead : WOFSMState
     private static void LeaveWorld(WorldObject obj)
     {
         obj.m_effect.PlayDeadEffect();
-        ClientServices.Current.RZWorld.Leave(obj);
+        S.RZWorld.Leave(obj);
     }
 
     /// <summary>
@@ -162,7 +164,7 @@ public sealed class WOFSM_Dead : WOFSMState
     /// <summary>Reports the account's first, second and third death to the offerwall, each once; later deaths send nothing.</summary>
     public static void TrackDeadCount()
     {
-        IRZPluginHelper plugin = ClientServices.Current.RZPluginHelper;
+        IRZPluginHelper plugin = S.RZPluginHelper;
         foreach (string placement in s_deathPlacements)
         {
             if (!plugin.CheckPlacementDuplication(placement))

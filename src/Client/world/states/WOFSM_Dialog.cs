@@ -5,6 +5,8 @@ namespace Game.World;
 /// <summary>A timed interaction with something of the field (the server ends it).</summary>
 public sealed class WOFSM_Dialog : WOFSMState
 {
+    private static ClientServices S => ClientServices.Current;
+
     public override void Enter(WorldObject owner, WOState preState, int arg)
     {
         ArgumentNullException.ThrowIfNull(owner);
@@ -17,7 +19,7 @@ public sealed class WOFSM_Dialog : WOFSMState
         owner.PlayMotion("EVENT_QUEST_PICK", true, null, true);
         if (owner.IsMyPC)
         {
-            ClientServices.Current.DialogProgress.ShowWindow(false);
+            S.DialogProgress.ShowWindow(false);
         }
     }
 }

@@ -7,6 +7,8 @@ namespace Game.World;
 /// <summary>Walking to the movement component's target along the path agent's path.</summary>
 public sealed class WOFSM_Move : WOFSMState
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>Within this squared distance (5 units) of its target the object stops.</summary>
     public const float ArriveSqrDistance = 25f;
 
@@ -64,9 +66,9 @@ public sealed class WOFSM_Move : WOFSMState
         {
             SetAnimSpeed(owner, 1f);
         }
-        if (ReferenceEquals(ClientServices.Current.RZPlayerController.m_leader, owner))
+        if (ReferenceEquals(S.RZPlayerController.m_leader, owner))
         {
-            ClientServices.Current.RZWorld.m_input?.ActiveIndicatorObj(false);
+            S.RZWorld.m_input?.ActiveIndicatorObj(false);
         }
     }
 }

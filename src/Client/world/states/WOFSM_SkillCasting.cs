@@ -6,6 +6,8 @@ namespace Game.World;
 /// <summary>Casting a skill: the casting motions and a gauge, until the server's skill use or another request.</summary>
 public sealed class WOFSM_SkillCasting : WOFSMState
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The range marker stays this much longer than the casting.</summary>
     public const float RangeMarkerExtraTime = 1f;
 
@@ -26,7 +28,7 @@ public sealed class WOFSM_SkillCasting : WOFSMState
         if (skill != null)
         {
             owner.m_ui.SetCastingSkillName(skill, castingTime, true, WOFSM_UseSkill.BalloonOffset, null);
-            ClientServices.Current.SkillRangeEffectManager.DrawSkillRange(owner, skill, owner.m_attack.m_currentSkillLevel, castingTime + RangeMarkerExtraTime);
+            S.SkillRangeEffectManager.DrawSkillRange(owner, skill, owner.m_attack.m_currentSkillLevel, castingTime + RangeMarkerExtraTime);
         }
         ShowBattleStateWhenTargetIsMine(owner);
     }

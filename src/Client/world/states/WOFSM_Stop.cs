@@ -7,6 +7,8 @@ namespace Game.World;
 /// <summary>Standing: the idle animation; an object whose death the server reported dies after 5 seconds.</summary>
 public sealed class WOFSM_Stop : WOFSMState
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>How long an object whose death the server reported stands before it dies on screen.</summary>
     public const float DieFromServerDelay = 5f;
 
@@ -32,7 +34,7 @@ public sealed class WOFSM_Stop : WOFSMState
         {
             return;
         }
-        int defaultAngle = ClientServices.Current.RZWorld.m_defaultAngle;
+        int defaultAngle = S.RZWorld.m_defaultAngle;
         if (defaultAngle != -1 && !owner.CanNotRotate())
         {
             owner.Angle = defaultAngle;

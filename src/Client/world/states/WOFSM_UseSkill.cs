@@ -12,6 +12,8 @@ namespace Game.World;
 /// </summary>
 public sealed class WOFSM_UseSkill : WOFSMState
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The skill name and casting balloons stand this far above the object.</summary>
     public static readonly Vector3 BalloonOffset = new(0f, 10f, 0f);
 
@@ -53,7 +55,7 @@ public sealed class WOFSM_UseSkill : WOFSMState
         if (skill != null && preState != WOState.SkillCasting)
         {
             owner.m_ui.SetCastingSkillName(skill, BalloonTime, false, BalloonOffset, null);
-            ClientServices.Current.SkillRangeEffectManager.DrawSkillRange(owner, skill, owner.m_attack.m_currentSkillLevel, BalloonTime);
+            S.SkillRangeEffectManager.DrawSkillRange(owner, skill, owner.m_attack.m_currentSkillLevel, BalloonTime);
         }
         WorldObject? target = LiveTarget(owner);
         foreach (Anim_EnterEvent_RZData entry in m_animData?.Anim_EnterEvent_RZDataList ?? [])

@@ -14,6 +14,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class Duvera_EditorMode_LobbyCharacters : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>Draws one lodge slot as the owner's team sees it.</summary>
     public delegate void UpdateLobbySlot(Duvera_LobbySlot slot);
 
@@ -50,7 +52,7 @@ public sealed partial class Duvera_EditorMode_LobbyCharacters : Component
     public LobbyCharactersDelegate? m_updateDisposedCharacters;
     public DisposeCharacterDel? m_dispose;
 
-    private static LobbyPickerArea Area => ClientServices.Current.Area<LobbyPickerArea>();
+    private static LobbyPickerArea Area => S.Area<LobbyPickerArea>();
 
     private static AccountData Account => ClientData.data;
 

@@ -10,8 +10,10 @@ namespace Game.Screens;
 /// </summary>
 public static class RedDotManager
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>Every registered badge by name.</summary>
-    public static Dictionary<string, RedDotObject> m_redDotObjects => ClientServices.Current.Area<RedDotRegistryArea>().Objects;
+    public static Dictionary<string, RedDotObject> m_redDotObjects => S.Area<RedDotRegistryArea>().Objects;
 
     /// <summary>
     /// Registers the badge of that badge-table name, linked to the one registered under

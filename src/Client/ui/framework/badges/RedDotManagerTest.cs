@@ -12,6 +12,8 @@ namespace Game.Screens;
 /// </summary>
 public static partial class RedDotManagerTest
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string AllMenuKey = "RedDot_AllMenu";
     public const string CraftKey = "RedDot_Craft";
     public const string WeaponTabKey = "RedDot_WeaponTab";
@@ -31,7 +33,7 @@ public static partial class RedDotManagerTest
     /// <summary>Every node of the current build by key.</summary>
     public static Dictionary<string, RedDotObjectNode> redDotObjectList => Tree.redDotObjectList;
 
-    private static RedDotTreeArea Tree => ClientServices.Current.Area<RedDotTreeArea>();
+    private static RedDotTreeArea Tree => S.Area<RedDotTreeArea>();
 
     /// <summary>
     /// Builds the tree afresh, every node off. The old nodes are only dropped from the map: a sprite
@@ -183,7 +185,7 @@ public static partial class RedDotManagerTest
         {
             return true;
         }
-        return ClientServices.Current.ClientQuestUtil.s_newCollectionCategories.Count > 0;
+        return S.ClientQuestUtil.s_newCollectionCategories.Count > 0;
     }
 
     /// <summary>An achievement of that type to hand in; for collections, any collection entry.</summary>

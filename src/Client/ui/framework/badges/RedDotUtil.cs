@@ -16,11 +16,13 @@ public delegate void RedDotDelegate(ulong value);
 /// </summary>
 public static partial class RedDotUtil
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string ServerCategory = "Server";
     public const string CharacterType = "Character";
 
     /// <summary>The announced badges by badge name.</summary>
-    public static Dictionary<string, RedDotInfo> m_reddotList => ClientServices.Current.Area<RedDotValuesArea>().Infos;
+    public static Dictionary<string, RedDotInfo> m_reddotList => S.Area<RedDotValuesArea>().Infos;
 
     /// <summary>What the sessions reach through their slot.</summary>
     public static IRedDotUtil SessionView { get; } = new View();
@@ -62,7 +64,7 @@ public static partial class RedDotUtil
         info.RunDelegate(value);
         if (Manager.GetTable<RedDotTable>()?[name] is RedDotRZData record && record.Category.value == ServerCategory)
         {
-            ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_REDDOT_VIEW { id = record.ID, value = value });
+            S.ZoneClient.SendPacket(new PKS_CZ_REDDOT_VIEW { id = record.ID, value = value });
         }
     }
 

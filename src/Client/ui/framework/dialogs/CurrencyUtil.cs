@@ -9,6 +9,8 @@ namespace Game.Screens;
 /// <summary>Whether the account holds enough of a currency; a refusal shows its toast itself.</summary>
 public static class CurrencyUtil
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string NotEnoughKey = "NotEnough{Money}";
     public const string NotEnoughRuneStoneKey = "NotEnoughRuneStone";
     public const string ItemLockedKey = "{Item}IsLocked";
@@ -19,7 +21,7 @@ public static class CurrencyUtil
         public string RuneStonePlacement = "NotEnoughRuneStone";
     }
 
-    private static Placements PlacementsOf => Game.Session.ClientServices.Current.Area<Placements>();
+    private static Placements PlacementsOf => S.Area<Placements>();
 
     /// <summary>The offerwall placement asked for when rune stones are missing (a name agreed with that service).</summary>
     public static string RuneStonePlacement { get => PlacementsOf.RuneStonePlacement; set => PlacementsOf.RuneStonePlacement = value; }

@@ -15,6 +15,8 @@ namespace Game.Screens;
 /// </summary>
 public abstract class MsgBoxBase<T> : UIObject where T : MsgBoxBase<T>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string YesKey = "MsgBoxYes";
     public const string NoKey = "MsgBoxNo";
 
@@ -199,17 +201,17 @@ public abstract class MsgBoxBase<T> : UIObject where T : MsgBoxBase<T>
         if (forceMoveToTitle)
         {
             forceMoveToTitle = false;
-            ClientServices.Current.AllMenuUI.MoveToTitle();
+            S.AllMenuUI.MoveToTitle();
         }
         if (forceEndGame)
         {
             forceEndGame = false;
-            ClientServices.Current.Hooks.Quit();
+            S.Hooks.Quit();
         }
         if (forceMoveGoToStore)
         {
             forceMoveGoToStore = false;
-            ClientServices.Current.Hooks.GoToStore();
+            S.Hooks.GoToStore();
         }
         if (m_noScp is Answer no)
         {

@@ -8,6 +8,8 @@ namespace Game.Screens;
 /// <summary>The coupon entry the options window opens: a code of at least five characters goes to the game server with the platform sign-in.</summary>
 public sealed class MsgBoxCoupon : SingletonUIObject<MsgBoxCoupon>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const int MinCodeLength = 5;
     public const float LockSeconds = 3f;
     public const string TooShortKey = "COUPON_ERROR_1115";
@@ -37,10 +39,10 @@ public sealed class MsgBoxCoupon : SingletonUIObject<MsgBoxCoupon>
     protected override void OnOpen()
     {
         m_input.Set("", notify: false);
-        ClientServices.Current.RZPluginHelper.CreateOfferwallPlacement(EnterPlacement, false);
+        S.RZPluginHelper.CreateOfferwallPlacement(EnterPlacement, false);
     }
 
-    protected override void OnClose() => ClientServices.Current.RZPluginHelper.CreateOfferwallPlacement(ExitPlacement, false);
+    protected override void OnClose() => S.RZPluginHelper.CreateOfferwallPlacement(ExitPlacement, false);
 
     /// <summary>Sends the code; a short code is refused with a toast, and inside the editor nothing happens.</summary>
     public void OnClickOkButton()

@@ -16,6 +16,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class SysMsg : SingletonUIObject<SysMsg>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const int MaxLines = 3;
     public const float LineSeconds = 4f;
     public const float LineSpacing = 100f;
@@ -55,7 +57,7 @@ public sealed class SysMsg : SingletonUIObject<SysMsg>
     {
         if (!string.IsNullOrEmpty(text))
         {
-            ClientServices.Current.ChatUI.AddChat((int)ChatType.Notice, text, "");
+            S.ChatUI.AddChat((int)ChatType.Notice, text, "");
         }
     }
 
@@ -72,7 +74,7 @@ public sealed class SysMsg : SingletonUIObject<SysMsg>
             window.ShowWindow(true, null);
             window.AddText(text);
         }
-        ClientServices.Current.ChatUI.AddChat((int)ChatType.Notice, text, "");
+        S.ChatUI.AddChat((int)ChatType.Notice, text, "");
     }
 
     // A copy of the template gets lines and a pool of its own.

@@ -20,6 +20,8 @@ namespace Game.Screens;
 [SessionView(typeof(IAutoModeStateHUD))]
 public sealed partial class AutoModeStateHUD : SingletonUIObject<AutoModeStateHUD>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string CityRefusalKey = "DontTurnOnKeepModeInCity";
     public const string NoWeaponKey = "PleaseEquipWeapon";
     public const string IndividualModeKey = "individualMode";
@@ -164,8 +166,8 @@ public sealed partial class AutoModeStateHUD : SingletonUIObject<AutoModeStateHU
         {
             SysMsg.Show(m_controlPks.individualMode ? IndividualModeKey : AllTeamModeKey);
         }
-        ClientServices.Current.ZoneClient.SendPacket(m_controlPks);
-        IClientQuestUtil quests = ClientServices.Current.ClientQuestUtil;
+        S.ZoneClient.SendPacket(m_controlPks);
+        IClientQuestUtil quests = S.ClientQuestUtil;
         if (!on)
         {
             quests.CancelAutoQuestProgress();
@@ -184,7 +186,7 @@ public sealed partial class AutoModeStateHUD : SingletonUIObject<AutoModeStateHU
             if (pc.m_fsm?.m_state == WOState.Move)
             {
                 m_stopPks.handle = pc.Handle;
-                ClientServices.Current.ZoneClient.SendPacket(m_stopPks);
+                S.ZoneClient.SendPacket(m_stopPks);
             }
         }
     }
@@ -201,7 +203,7 @@ public sealed partial class AutoModeStateHUD : SingletonUIObject<AutoModeStateHU
     }
 
     /// <summary>Holding the main button toggles the tactics window.</summary>
-    public void OnHoldAutomode() => ClientServices.Current.AllMenuUI.ToggleStrategy();
+    public void OnHoldAutomode() => S.AllMenuUI.ToggleStrategy();
 
     /// <summary>A state from the server, shown without the switch effect.</summary>
     public void ActiveKeepMode(KeepStateType state)

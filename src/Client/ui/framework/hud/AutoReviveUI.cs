@@ -19,6 +19,8 @@ namespace Game.Screens;
 [SessionView(typeof(IAutoReviveUI), Reach = SessionReach.Inst)]
 public sealed partial class AutoReviveUI : SingletonUIObject<AutoReviveUI>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string SecondsKey = "After{Second}ReviveInRandomPos";
 
     private static readonly Color s_backdrop = new(10, 0, 0, 150);
@@ -61,7 +63,7 @@ public sealed partial class AutoReviveUI : SingletonUIObject<AutoReviveUI>
     }
 
     /// <summary>The same item revival as the death window's.</summary>
-    public void ReviveByItem() => ClientServices.Current.ItemUtil_C.ReviveByItem();
+    public void ReviveByItem() => S.ItemUtil_C.ReviveByItem();
 
     protected override void Update()
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
+using Game.Session;
 using Game.Tables;
 
 namespace Game.Screens;
@@ -8,6 +9,8 @@ namespace Game.Screens;
 /// <summary>One buff icon of a party panel; it fades out during the last seconds of its buff.</summary>
 public sealed class BuffIconHUD : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>Seconds before its end at which an expiring buff's icon starts to fade.</summary>
     public const float FadeSeconds = 5f;
 
@@ -17,7 +20,7 @@ public sealed class BuffIconHUD : Component
         public int nameIndex;
     }
 
-    private static IconNames IconNamesOf => Game.Session.ClientServices.Current.Area<IconNames>();
+    private static IconNames IconNamesOf => S.Area<IconNames>();
 
     /// <summary>
     /// Counts every icon ever set up, over all panels: icons are named after their category and

@@ -14,6 +14,8 @@ namespace Game.Screens;
 /// <summary>One party panel: the portrait, bars and quick-slot pages of one own character.</summary>
 public sealed partial class CharacterInfoHUD : WatchedUIObject<CharacterInstance>, ICharacterInfoHUD
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const int PageCount = 3;
     public const string PortraitAtlas = "common_2";
     public const string LeaderPortraitMask = "cha_mask_on_p4";
@@ -408,7 +410,7 @@ public sealed partial class CharacterInfoHUD : WatchedUIObject<CharacterInstance
         {
             return;
         }
-        ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_CHANGE_LEADER { leaderID = inst.m_guid });
+        S.ZoneClient.SendPacket(new PKS_CZ_CHANGE_LEADER { leaderID = inst.m_guid });
     }
 
     /// <summary>A random selection line of the character in the voice language (0 the first set, 1 the English one); none for another.</summary>
@@ -436,13 +438,13 @@ public sealed partial class CharacterInfoHUD : WatchedUIObject<CharacterInstance
         MsgBox.Inst?.Show(this, "", count > 0 ? UseRevivalItemKey : BuyRevivalItemKey, count > 0 ? nameof(UseRevivalItem) : nameof(BuyRevivalItem));
     }
 
-    private void BuyRevivalItem() => ClientServices.Current.ShopUI.InitByPID(RevivalProduct);
+    private void BuyRevivalItem() => S.ShopUI.InitByPID(RevivalProduct);
 
     private void UseRevivalItem()
     {
         if (m_inst != null && ClientData.data.m_inventory?.GetAnyItem(ItemUtil.GetRevivalItemID()) is ItemInstance item)
         {
-            ClientServices.Current.ItemUtil_C.UseItem(item, m_inst.m_guid, 0);
+            S.ItemUtil_C.UseItem(item, m_inst.m_guid, 0);
         }
     }
 
@@ -452,7 +454,7 @@ public sealed partial class CharacterInfoHUD : WatchedUIObject<CharacterInstance
         {
             return;
         }
-        ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_ACTIVE_HOLD_POSITION
+        S.ZoneClient.SendPacket(new PKS_CZ_ACTIVE_HOLD_POSITION
         {
             handle = ClientData.GetCharHandle(inst.m_guid),
             active = inst.HoldState.Get() == 0,

@@ -15,6 +15,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class CharacterInfoHUDGroup : SingletonWatchedUIObject<CharacterInfoHUDGroup, AccountInstance>, IRecoverableUI
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const int HudCount = 3;
     public const float PremiumCheckInterval = 1f;
 
@@ -92,7 +94,7 @@ public sealed partial class CharacterInfoHUDGroup : SingletonWatchedUIObject<Cha
     {
         SetInst(ClientData.data.account);
         Register("CurrentPetID", nameof(UpdatePetIcons), true);
-        IClientUI ui = ClientServices.Current.ClientUI;
+        IClientUI ui = S.ClientUI;
         foreach (MyCharacterInfo info in ClientData.myChars)
         {
             if (info.formationIndex <= 2 && RZWorld.Inst?.Get(info.handle) is WorldObject obj)

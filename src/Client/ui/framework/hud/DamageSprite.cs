@@ -20,6 +20,8 @@ namespace Game.Screens;
 /// </remarks>
 public sealed partial class DamageSprite : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The x scale below which a frame adds one unit to every axis.</summary>
     public const float s_maxSize = 13f;
 
@@ -46,7 +48,7 @@ public sealed partial class DamageSprite : Component
         public List<int> listOfInts = new(MaxGlyphs);
     }
 
-    private static DigitScratch DigitScratchOf => Game.Session.ClientServices.Current.Area<DigitScratch>();
+    private static DigitScratch DigitScratchOf => S.Area<DigitScratch>();
 
     private static List<int> listOfInts => DigitScratchOf.listOfInts;
 
@@ -160,7 +162,7 @@ public sealed partial class DamageSprite : Component
         m_trailAllocatedPool = colorType == DigitColorType.EnemyAttack ? m_trailRedPool : m_trailPool;
         if ((colorType & DigitColorType.TEST_Mission) != 0 && (colorType & (DigitColorType.MyAttack | DigitColorType.EnemyAttack)) == 0)
         {
-            ClientServices.Current.RZSoundManager.Play2DSound(MissionSound, 1f);
+            S.RZSoundManager.Play2DSound(MissionSound, 1f);
         }
 
         int n = Math.Min(listOfInts.Count, MaxGlyphs);

@@ -19,6 +19,8 @@ namespace Game.Screens;
 [SessionView(typeof(IDamageSpriteManager), Reach = SessionReach.Inst)]
 public sealed partial class DamageSpriteManager : Component, IDamageSpriteManager
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string ObjectName = "DamageSpriteManager";
     public const string SpritesPath = "Cameras/SpriteCamera/Sprites";
 
@@ -46,13 +48,13 @@ public sealed partial class DamageSpriteManager : Component, IDamageSpriteManage
         public bool visible = true;
     }
 
-    private static DamageSpriteState DamageSpriteStateOf => Game.Session.ClientServices.Current.Area<DamageSpriteState>();
+    private static DamageSpriteState DamageSpriteStateOf => S.Area<DamageSpriteState>();
 
     /// <summary>Marks are shown at all (the effect player reads it); starts true.</summary>
     public static bool visible { get => DamageSpriteStateOf.visible; set => DamageSpriteStateOf.visible = value; }
 
     /// <summary>This client's manager; none until the main scene made it.</summary>
-    public static DamageSpriteManager? Inst => ClientServices.Current.Area<DamageSpriteArea>().Manager;
+    public static DamageSpriteManager? Inst => S.Area<DamageSpriteArea>().Manager;
 
     public readonly TemplatePool<DamageSprite> g_normalDamagePool;
     public readonly SceneObjectPool g_normalDamageDigitPool = new();
@@ -99,11 +101,11 @@ public sealed partial class DamageSpriteManager : Component, IDamageSpriteManage
         return obj.AddComponent<DamageSpriteManager>();
     }
 
-    protected override void Awake() => ClientServices.Current.Area<DamageSpriteArea>().Manager = this;
+    protected override void Awake() => S.Area<DamageSpriteArea>().Manager = this;
 
     protected override void OnDestroy()
     {
-        DamageSpriteArea area = ClientServices.Current.Area<DamageSpriteArea>();
+        DamageSpriteArea area = S.Area<DamageSpriteArea>();
         if (ReferenceEquals(area.Manager, this))
         {
             area.Manager = null;
@@ -140,12 +142,12 @@ public sealed partial class DamageSpriteManager : Component, IDamageSpriteManage
 
     private void LoadGlyphs()
     {
-        if (ClientServices.Current.Minigame.isInMinigame)
+        if (S.Minigame.isInMinigame)
         {
             return;
         }
         GlyphsLookedFor = true;
-        m_glyphAtlas = ClientServices.Current.RZAssetManager.LoadAtlas(GlyphAtlas);
+        m_glyphAtlas = S.RZAssetManager.LoadAtlas(GlyphAtlas);
         if (m_glyphAtlas == null)
         {
             Log.Warning("The damage numbers' atlas {0} is missing; numbers show no glyphs", GlyphAtlas);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
+using Game.Session;
 using Game.Tables;
 using Game.World;
 using RenderColor = Game.Engine.Render.Color;
@@ -18,6 +19,8 @@ namespace Game.Screens;
 /// </remarks>
 public sealed partial class DamageText : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>Seconds one push adds.</summary>
     public const float s_pushInterval = 0.05f;
 
@@ -245,7 +248,7 @@ public sealed partial class DamageText : Component
         float offset = 0.1f * m_totalTime + 2f * m_pushedTime;
         m_movedValue += offset;
         if (SceneObject == null || UIManager.Inst?.GetActiveCamera()?.Root is not UiRoot root
-            || Game.Session.ClientServices.Current.RZUpscaleScene.WorldToScreenPoint(anchor) is not Vector3 screen)
+            || S.RZUpscaleScene.WorldToScreenPoint(anchor) is not Vector3 screen)
         {
             return;
         }

@@ -18,6 +18,8 @@ namespace Game.Screens;
 [SessionView(typeof(IDeadUI))]
 public sealed partial class DeadUI : SingletonUIObject<DeadUI>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string DeathPlacement = "Death";
     public const string ReturnTownPlacement = "ReturnTownbyDeath";
     public const int ReviveInMapType = 0;
@@ -129,7 +131,7 @@ public sealed partial class DeadUI : SingletonUIObject<DeadUI>
             }
             hud.m_keepStateUI.EnableCollider(enable);
         }
-        ClientServices.Current.QuestAndPartyUI.EnableMiniQuestColliders(enable);
+        S.QuestAndPartyUI.EnableMiniQuestColliders(enable);
     }
 
     /// <summary>Revive where the map starts.</summary>
@@ -143,25 +145,25 @@ public sealed partial class DeadUI : SingletonUIObject<DeadUI>
     public void ReviveInTown()
     {
         SendRevive(ReviveInTownType);
-        ClientServices.Current.RZPluginHelper.CreateOfferwallPlacement(ReturnTownPlacement, false);
+        S.RZPluginHelper.CreateOfferwallPlacement(ReturnTownPlacement, false);
         ToggleBoxColliders(true);
     }
 
     /// <summary>Revive with a revival item; the field controls stay untouchable until the server answers.</summary>
-    public void ReviveByItem() => ClientServices.Current.ItemUtil_C.ReviveByItem();
+    public void ReviveByItem() => S.ItemUtil_C.ReviveByItem();
 
     /// <summary>Back to the game server the party came from; the client has no server id to name, so the id goes empty.</summary>
     public void ReturnToGameServer()
     {
         m_returnPks.guid = [];
-        ClientServices.Current.ZoneClient.SendPacket(m_returnPks);
+        S.ZoneClient.SendPacket(m_returnPks);
         ToggleBoxColliders(true);
     }
 
     private void SendRevive(int type)
     {
         m_revivePks.reviveType = type;
-        ClientServices.Current.ZoneClient.SendPacket(m_revivePks);
+        S.ZoneClient.SendPacket(m_revivePks);
     }
 
     /// <summary>The window hides as soon as one own character lives again.</summary>

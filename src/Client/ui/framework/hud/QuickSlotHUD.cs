@@ -16,6 +16,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class QuickSlotHUD : WatchedUIObject<Instance>, IQuickSlotHUD
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string SlotAtlas = "common_2";
     public const string BlankFrame = "skill_blank_60";
     public const string LockFrame = "skill_lock_60";
@@ -278,7 +280,7 @@ public sealed class QuickSlotHUD : WatchedUIObject<Instance>, IQuickSlotHUD
                 UseSkill(skill, charInst);
                 break;
             case ItemInstance item:
-                ClientServices.Current.ItemUtil_C.UseItem(item, charInst?.m_guid ?? 0, 0);
+                S.ItemUtil_C.UseItem(item, charInst?.m_guid ?? 0, 0);
                 break;
         }
     }
@@ -290,7 +292,7 @@ public sealed class QuickSlotHUD : WatchedUIObject<Instance>, IQuickSlotHUD
             SysMsg.Show(NoWeaponKey);
             return;
         }
-        if (ClientServices.Current.RZWorldMap.MapData?.IsForbiddenSkill(skill.m_baseData?.Name) == true)
+        if (S.RZWorldMap.MapData?.IsForbiddenSkill(skill.m_baseData?.Name) == true)
         {
             SysMsg.Show(ForbiddenInMapKey);
             return;
@@ -301,7 +303,7 @@ public sealed class QuickSlotHUD : WatchedUIObject<Instance>, IQuickSlotHUD
         }
         if (!obj.IsDead && character.GetRealAttr("HP") != 0)
         {
-            if (ClientServices.Current.AutoModeStateHUD.keepStateType == KeepStateType.SemiAutoOn)
+            if (S.AutoModeStateHUD.keepStateType == KeepStateType.SemiAutoOn)
             {
                 party.ReserveUseSkill(obj, skill, sprite_icon, m_parentUI);
             }

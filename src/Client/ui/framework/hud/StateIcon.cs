@@ -21,6 +21,8 @@ public enum StateIconType
 /// </summary>
 public sealed class StateIcon : UIChild
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string IconNode = "Dummy_bufficon";
 
     /// <summary>Screen units between the node and the marker, upwards.</summary>
@@ -98,7 +100,7 @@ public sealed class StateIcon : UIChild
             return;
         }
         if (UIManager.Inst?.GetActiveCamera()?.Root is UiRoot root
-            && ClientServices.Current.RZUpscaleScene.WorldToScreenPoint(wo.GetNodePos(IconNode)) is Vector3 screen)
+            && S.RZUpscaleScene.WorldToScreenPoint(wo.GetNodePos(IconNode)) is Vector3 screen)
         {
             // Screen y grows downwards: the gap lifts the marker.
             Transform.Position = root.ScreenToWorld(new Vector2(screen.X, screen.Y - NodeGap));

@@ -17,6 +17,8 @@ namespace Game.Screens;
 [SessionView(typeof(IStatisticsUI))]
 public sealed partial class StatisticsUI : SingletonWatchedUIObject<StatisticsUI, AccountInstance>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string RiseFormat = "(▲{0}) {1}";
     public const string Paused = "-";
     public const string Zero = "0";
@@ -258,9 +260,9 @@ public sealed partial class StatisticsUI : SingletonWatchedUIObject<StatisticsUI
     /// <summary>Moves the meter out of the chat window's way, always from the place it was laid out at.</summary>
     public void OnChangeChatUIVisibleState(int width, int height) => m_chatAnchors.Shift(m_rootWidget, width, height);
 
-    public void ShowDPSRanking() => ClientServices.Current.AllMenuUI.ToggleDPSRank();
+    public void ShowDPSRanking() => S.AllMenuUI.ToggleDPSRank();
 
-    public void ShowBattleResultUI() => ClientServices.Current.AllMenuUI.ToggleBattleResult();
+    public void ShowBattleResultUI() => S.AllMenuUI.ToggleBattleResult();
 
     /// <summary>Calls reach the meter only once it has been made; showing it makes it.</summary>
     private sealed partial class SessionAdapter

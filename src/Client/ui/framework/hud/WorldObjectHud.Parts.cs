@@ -178,7 +178,7 @@ public sealed partial class WorldObjectHud
         {
             return BGColorEnemy;
         }
-        if (ClientServices.Current.Session.data.account == null)
+        if (S.Session.data.account == null)
         {
             return BGColor;
         }

@@ -19,6 +19,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class WorldObjectHud : UIChild, IAttrWatcher
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const int m_nameBgMinSize = 146;
     public const int Depth_MyPCGauge = 7000;
     public const int Depth_MyPCName = 6000;
@@ -93,7 +95,7 @@ public sealed partial class WorldObjectHud : UIChild, IAttrWatcher
     /// <summary>The last average level of the own characters (1 before any was computed).</summary>
     public static int lastDiv => Area.LastDiv;
 
-    private static PlateArea Area => ClientServices.Current.Area<PlateArea>();
+    private static PlateArea Area => S.Area<PlateArea>();
 
     private static float EngineTime => (float)Time.ScaledTime;
 

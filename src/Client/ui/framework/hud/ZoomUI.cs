@@ -13,6 +13,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class ZoomUI : SingletonUIObject<ZoomUI>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const int Near = 0;
     public const int Middle = 1;
     public const int Far = 2;
@@ -39,7 +41,7 @@ public sealed class ZoomUI : SingletonUIObject<ZoomUI>
 
     public int m_zoomState;
 
-    private static IGameCamera Camera => ClientServices.Current.GameCamera;
+    private static IGameCamera Camera => S.GameCamera;
 
     private static readonly UIMethodTable<ZoomUI> s_methods = new UIMethodTable<ZoomUI>(UIObject.BaseMethods)
         .Add(nameof(OnClickZoomIn), w => w.OnClickZoomIn())

@@ -12,6 +12,8 @@ namespace Game.Screens;
 // with their answers.
 public sealed partial class AllMenuUI
 {
+    private static ClientServices S => ClientServices.Current;
+
     private static UIMethodTable<AllMenuUI> BuildMethods()
     {
         UIMethodTable<AllMenuUI> table = new UIMethodTable<AllMenuUI>(WatchedUIObject<AccountInstance>.BaseMethods)
@@ -138,7 +140,7 @@ public sealed partial class AllMenuUI
         {
             return;
         }
-        IStatusPlateUI plate = ClientServices.Current.StatusPlateUI;
+        IStatusPlateUI plate = S.StatusPlateUI;
         plate.SetOpenTabWithKey(tab);
         plate.Open();
         Collapse();
@@ -176,7 +178,7 @@ public sealed partial class AllMenuUI
 
     private void OpenDamageRanking()
     {
-        ClientServices.Current.AllRankingUI.OpenWithTab(RankingType.AvgDamage);
+        S.AllRankingUI.OpenWithTab(RankingType.AvgDamage);
         Collapse();
     }
 
@@ -205,7 +207,7 @@ public sealed partial class AllMenuUI
         bool shown = ShowFeature("CashShopMainUI");
         if (shown)
         {
-            IRZPluginHelper plugin = ClientServices.Current.RZPluginHelper;
+            IRZPluginHelper plugin = S.RZPluginHelper;
             plugin.CreateSdkPlacement(CharacterLobbyBannerGroup, false);
             foreach (string placement in s_shopPlacements)
             {
@@ -219,7 +221,7 @@ public sealed partial class AllMenuUI
     public void ToggleTabWithTab(string categoryKey)
     {
         ShowFeature("CashShopMainUI");
-        ClientServices.Current.CashShopMainUI.OnClickCategoryWithTab(categoryKey);
+        S.CashShopMainUI.OnClickCategoryWithTab(categoryKey);
         Collapse();
     }
 
@@ -296,13 +298,13 @@ public sealed partial class AllMenuUI
         {
             return;
         }
-        IInfiniteDungeonFailUI fail = ClientServices.Current.InfiniteDungeonFailUI;
+        IInfiniteDungeonFailUI fail = S.InfiniteDungeonFailUI;
         if (map.ResurrectType.value == ResurrectTypeEnum.Duvera && fail.CanBeMade)
         {
             fail.OnClickExit();
             return;
         }
-        ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_RETURN_TO_GAMESERVER());
+        S.ZoneClient.SendPacket(new PKS_CZ_RETURN_TO_GAMESERVER());
     }
 
     /// <summary>Back to the character lodge.</summary>
@@ -312,7 +314,7 @@ public sealed partial class AllMenuUI
         ClientNetUtil.MoveToLobby();
     }
 
-    public void ExitGame() => ClientServices.Current.Hooks.Quit();
+    public void ExitGame() => S.Hooks.Quit();
 
     /// <summary>
     /// Back to the title screen: the game session and then the login session close without

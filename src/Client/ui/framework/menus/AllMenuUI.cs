@@ -93,7 +93,7 @@ public sealed partial class AllMenuUI : SingletonWatchedUIObject<AllMenuUI, Acco
     public float m_nextUpdateTime_LongCycle;
 
     /// <summary>The current map's record; none before a map is loaded.</summary>
-    private static MapRZData? CurrentMap => ClientServices.Current.RZWorldMap?.MapData;
+    private static MapRZData? CurrentMap => S.RZWorldMap?.MapData;
 
     protected override void OnCloned(Component original)
     {
@@ -222,7 +222,7 @@ public sealed partial class AllMenuUI : SingletonWatchedUIObject<AllMenuUI, Acco
             return;
         }
         RedDotManagerTest.SetRedDotObjectState("RedDot_NewPostBox", RedDotManagerTest.GetNewPostBox());
-        if (!ClientServices.Current.StatusPlateUI.IsVisible)
+        if (!S.StatusPlateUI.IsVisible)
         {
             UpdateStatusPlateMark();
         }
@@ -237,8 +237,8 @@ public sealed partial class AllMenuUI : SingletonWatchedUIObject<AllMenuUI, Acco
             return;
         }
         RedDotManagerTest.SetRedDotObjectState("RedDot_PlayTimeReward", RedDotManagerTest.GetNewDailyReward("All", "Basic"));
-        RedDotManagerTest.SetRedDotObjectState("RedDot_Duvera", ClientServices.Current.DuveraUI.CheckDuveraRedDot());
-        ClientServices.Current.AchieveUI.UpdateAchieveRedDot();
+        RedDotManagerTest.SetRedDotObjectState("RedDot_Duvera", S.DuveraUI.CheckDuveraRedDot());
+        S.AchieveUI.UpdateAchieveRedDot();
         CheckMissionRedDot();
         m_nextUpdateTime_LongCycle = now + LongCycle;
     }
@@ -247,7 +247,7 @@ public sealed partial class AllMenuUI : SingletonWatchedUIObject<AllMenuUI, Acco
     public void CheckMissionRedDot()
     {
         RedDotManagerTest.UpdateDailyIndunRedDot(null);
-        IIndunUI indun = ClientServices.Current.IndunUI;
+        IIndunUI indun = S.IndunUI;
         RedDotManagerTest.SetRedDotObjectStateForRoot("RedDot_Raid", indun.CheckIsEnterable(IndunTabType.Raid));
         RedDotManagerTest.SetRedDotObjectStateForRoot("RedDot_WeeklyRaid", indun.CheckIsEnterable(IndunTabType.WeeklyRaid));
         RedDotManagerTest.SetRedDotObjectStateForRoot("RedDot_FreeForAll", indun.CheckIsEnterable(IndunTabType.FreeForAll));
@@ -331,7 +331,7 @@ public sealed partial class AllMenuUI : SingletonWatchedUIObject<AllMenuUI, Acco
     public void UpdatePremiumRewardButtonState() => PremiumRewardUI_CategoryTab.UpdateCategoryDatas();
 
     /// <summary>The market mark shows exactly while the server badge "MarketHistory" holds 1.</summary>
-    public void UpdateNewMarketMark(ulong value) => m_newMarketMark.SetActive(ClientServices.Current.RedDotUtil.HasRedDotInfo(MarketHistoryBadge, 1));
+    public void UpdateNewMarketMark(ulong value) => m_newMarketMark.SetActive(S.RedDotUtil.HasRedDotInfo(MarketHistoryBadge, 1));
 
     /// <summary>Shows the count of the account's quests of that type in that state on the mark and label; 0 hides both.</summary>
     public int UpdateNewQuestCountByType(QuestTypeEnum type, QuestStateEnum state, SceneObject mark, Label count)

@@ -152,7 +152,7 @@ public static partial class ClientUI
         {
             return;
         }
-        ISkillUINew skillWindow = ClientServices.Current.SkillUINew;
+        ISkillUINew skillWindow = S.SkillUINew;
         if (character.m_quickSlotData.GetLine(0) is QuickSlotLine line)
         {
             int unlocked = Math.Min(character.GetIntAttr("MaxSkillQuickSlot"), line.datas.Length);
@@ -164,7 +164,7 @@ public static partial class ClientUI
                     continue;
                 }
                 slot.Set(QuickSlotCategory.Skill, skill.m_guid, skill.ID, false);
-                ClientServices.Current.ZoneClient.SendSaveQuickSlot(cid, 0, column, slot);
+                S.ZoneClient.SendSaveQuickSlot(cid, 0, column, slot);
                 if (skillWindow.IsVisible)
                 {
                     skillWindow.EquipSkill(column, skill, character);
@@ -201,7 +201,7 @@ public static partial class ClientUI
     {
         if (ClientData.data.GetCharacter(cid) is CharacterInstance character)
         {
-            ClientServices.Current.SkillUINew.OnLearnAbility(character, ability);
+            S.SkillUINew.OnLearnAbility(character, ability);
         }
     }
 
@@ -220,7 +220,7 @@ public static partial class ClientUI
         }
         charInst.m_statistics.AddValue(type, value, withMaxValue);
         ClientData.data.account?.m_statistics.AddValue(type, value, withMaxValue);
-        IStatisticsUI meter = ClientServices.Current.StatisticsUI;
+        IStatisticsUI meter = S.StatisticsUI;
         if (meter.IsVisible)
         {
             meter.UpdateValue((int)type, false);

@@ -61,7 +61,7 @@ public static partial class ClientUI
         {
             return;
         }
-        ClientServices.Current.ItemGetMsg.Show(pks.info?.info?.kind ?? 0, pks.info?.count ?? 0, false);
+        S.ItemGetMsg.Show(pks.info?.info?.kind ?? 0, pks.info?.count ?? 0, false);
     }
 
     /// <summary>
@@ -240,14 +240,14 @@ public static partial class ClientUI
     }
 
     /// <summary>The equipment window's slots are drawn again.</summary>
-    public static void CharacterItemRemove() => ClientServices.Current.CharacterEquipmentUI.m_equips.UpdateEquips();
+    public static void CharacterItemRemove() => S.CharacterEquipmentUI.m_equips.UpdateEquips();
 
     /// <summary>An item went onto a part: the part redraws and the inventory loses its icon.</summary>
     public static void Equip(DataType type, ulong owner, EquipPartEnum part, ItemInstance item)
     {
         ArgumentNullException.ThrowIfNull(item);
         UpdateEquipItem(type, owner, part, item, true);
-        ClientServices.Current.InventoryUI.m_items.Remove(item);
+        S.InventoryUI.m_items.Remove(item);
     }
 
     /// <summary>An item came off a part: the part redraws, the inventory shows it again and the equipment prompt may offer it.</summary>

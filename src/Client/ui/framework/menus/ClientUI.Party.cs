@@ -11,6 +11,8 @@ namespace Game.Screens;
 // window. Names in the toasts are the players' own, so they are escaped.
 public static partial class ClientUI
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The group's window redraws the group's state.</summary>
     public static void UpdatePartyUI(PartyType type)
     {
@@ -92,7 +94,7 @@ public static partial class ClientUI
     {
         if (type == PartyType.Guild && ClientData.GetParty(type)?.GetMemberWaitingRequest(aid) is PartyMember entry)
         {
-            ClientServices.Current.GuildUI.AddMemberWaitingRequest(entry);
+            S.GuildUI.AddMemberWaitingRequest(entry);
         }
     }
 
@@ -101,7 +103,7 @@ public static partial class ClientUI
     {
         if (type == PartyType.Guild && ClientData.GetParty(type)?.GetMemberWaitingInvite(aid) is PartyMember entry)
         {
-            ClientServices.Current.GuildUI.AddMemberWaitingInvite(entry);
+            S.GuildUI.AddMemberWaitingInvite(entry);
         }
     }
 
@@ -109,7 +111,7 @@ public static partial class ClientUI
     {
         if (type == PartyType.Guild)
         {
-            ClientServices.Current.GuildUI.RemoveMemberWaitingRequest(aid);
+            S.GuildUI.RemoveMemberWaitingRequest(aid);
         }
     }
 
@@ -117,7 +119,7 @@ public static partial class ClientUI
     {
         if (type == PartyType.Guild)
         {
-            ClientServices.Current.GuildUI.RemoveMemberWaitingInvite(aid);
+            S.GuildUI.RemoveMemberWaitingInvite(aid);
         }
     }
 
@@ -143,7 +145,7 @@ public static partial class ClientUI
         ArgumentNullException.ThrowIfNull(entry);
         if (type == PartyType.Guild)
         {
-            ClientServices.Current.GuildUI.OnChangeWaitingMemberAttribute(waitingType, entry);
+            S.GuildUI.OnChangeWaitingMemberAttribute(waitingType, entry);
         }
     }
 
@@ -151,7 +153,7 @@ public static partial class ClientUI
     public static void ReceiveCreationGuildResult(PKS_CREATE_GUILD_RESULT pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
-        IGuildUI guild = ClientServices.Current.GuildUI;
+        IGuildUI guild = S.GuildUI;
         if (guild.IsVisible)
         {
             guild.ReceiveCreationGuildResult(pks);
@@ -212,21 +214,21 @@ public static partial class ClientUI
     public static void AddGuildWarInfo(Guild.EnemyGuildInfo info)
     {
         ArgumentNullException.ThrowIfNull(info);
-        ClientServices.Current.GuildUI.AddEnemyGuildInfo(info);
+        S.GuildUI.AddEnemyGuildInfo(info);
     }
 
-    public static void ClearEnemyInfo() => ClientServices.Current.GuildUI.ClearEnemyInfo();
+    public static void ClearEnemyInfo() => S.GuildUI.ClearEnemyInfo();
 
     /// <summary>The war list's entry shows the enemy guild's new relation and times.</summary>
     public static void UpdateGuildWarInfo(ulong guildID, GuildRelationState state, double nextSurrenderableTime, double decisionClosingTime)
-        => ClientServices.Current.GuildUI.UpdateEnemyGuildInfo(guildID, state, nextSurrenderableTime, decisionClosingTime);
+        => S.GuildUI.UpdateEnemyGuildInfo(guildID, state, nextSurrenderableTime, decisionClosingTime);
 
     /// <summary>The war list's entry shows the enemy guild's new name.</summary>
     public static void UpdateGuildWarInfo(ulong guildID, string arg)
-        => ClientServices.Current.GuildUI.UpdateEnemyGuildInfo(guildID, arg ?? string.Empty);
+        => S.GuildUI.UpdateEnemyGuildInfo(guildID, arg ?? string.Empty);
 
     /// <summary>The daily reset empties the war list.</summary>
-    public static void OnResetTimeGuildWarInfo() => ClientServices.Current.GuildUI.ClearWarInfo();
+    public static void OnResetTimeGuildWarInfo() => S.GuildUI.ClearWarInfo();
 
     /// <summary>The group kind's name as the toast keys spell it; none for a kind that is no group.</summary>
     private static string? GroupName(PartyType type) => type switch

@@ -35,7 +35,7 @@ public static partial class ClientUI
         set => Area.HoldItemReposition = value;
     }
 
-    private static ClientUIArea Area => ClientServices.Current.Area<ClientUIArea>();
+    private static ClientUIArea Area => S.Area<ClientUIArea>();
 }
 
 /// <summary>The facade's values, once per client.</summary>

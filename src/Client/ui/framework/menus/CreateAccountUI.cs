@@ -16,6 +16,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class CreateAccountUI : SingletonUIObject<CreateAccountUI>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const int MinNameLength = 2;
     public const int MaxNameLength = 8;
     public const string NameTitleKey = "CreateAccount_Title";
@@ -30,11 +32,11 @@ public sealed class CreateAccountUI : SingletonUIObject<CreateAccountUI>
 
     protected override void OnInit() => m_ok.OnClick += _ => OkButton();
 
-    protected override void OnFirstOpen() => ClientServices.Current.RZPluginHelper.TryTrackEventForNewUser("makeID_popup", false);
+    protected override void OnFirstOpen() => S.RZPluginHelper.TryTrackEventForNewUser("makeID_popup", false);
 
     protected override void OnOpen()
     {
-        ClientServices.Current.RZPluginHelper.CreateOfferwallPlacement("makeID_popup1", false);
+        S.RZPluginHelper.CreateOfferwallPlacement("makeID_popup1", false);
         m_input.Set("", notify: false);
         if (m_input.Label is Label label)
         {

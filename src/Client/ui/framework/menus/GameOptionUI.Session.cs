@@ -8,7 +8,7 @@ public sealed partial class GameOptionUI
     /// <summary>The options window as the platform glue reaches it (the <c>GameOptionUI</c> slot).</summary>
     public static IGameOptionUI SessionView { get; } = new SessionAdapter();
 
-    private static PushArea Push => ClientServices.Current.Area<PushArea>();
+    private static PushArea Push => S.Area<PushArea>();
 
     // The switches as the SDK last knew them; the glue's reports and this window's closing write them.
 

@@ -13,6 +13,8 @@ namespace Game.Screens;
 /// <summary>The frame rate: level 3 60 frames a second, 2 30, 1 15.</summary>
 public sealed class GameOption_Frame : LevelOptionPanel
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string Key = "frameLevel";
 
     // This client's share of the state below: a new client (and each test host) starts afresh.
@@ -22,7 +24,7 @@ public sealed class GameOption_Frame : LevelOptionPanel
         public int TargetFrameRate = 60;
     }
 
-    private static FrameCache FrameCacheOf => Game.Session.ClientServices.Current.Area<FrameCache>();
+    private static FrameCache FrameCacheOf => S.Area<FrameCache>();
 
     private static int frameLevel { get => FrameCacheOf.frameLevel; set => FrameCacheOf.frameLevel = value; }
 

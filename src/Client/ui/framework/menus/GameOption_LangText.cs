@@ -12,6 +12,8 @@ namespace Game.Screens;
 /// <summary>The text language, a system-language number, and the codes derived from it.</summary>
 public sealed class GameOption_LangText : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string Key = "SysLang";
 
     // This client's share of the state below: a new client (and each test host) starts afresh.
@@ -20,7 +22,7 @@ public sealed class GameOption_LangText : Component
         public SystemLanguage m_selectedLanguage = SystemLanguage.Unknown;
     }
 
-    private static LanguageCache LanguageCacheOf => Game.Session.ClientServices.Current.Area<LanguageCache>();
+    private static LanguageCache LanguageCacheOf => S.Area<LanguageCache>();
 
     private static SystemLanguage m_selectedLanguage { get => LanguageCacheOf.m_selectedLanguage; set => LanguageCacheOf.m_selectedLanguage = value; }
 
@@ -33,7 +35,7 @@ public sealed class GameOption_LangText : Component
                 m_selectedLanguage = (SystemLanguage)DeviceSettings.GetInt(Key, (int)SystemLanguage.Unknown);
                 if (m_selectedLanguage == SystemLanguage.Unknown)
                 {
-                    m_selectedLanguage = ClientServices.Current.DeviceFacts.SystemLanguage;
+                    m_selectedLanguage = S.DeviceFacts.SystemLanguage;
                     DeviceSettings.SetInt(Key, (int)m_selectedLanguage);
                 }
             }

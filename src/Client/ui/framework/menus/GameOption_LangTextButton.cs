@@ -12,6 +12,8 @@ namespace Game.Screens;
 /// <summary>One language button: a click asks before the language changes and the client returns to the title.</summary>
 public sealed class GameOption_LangTextButton : UIChild, IClickHandler
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string QuestionKey = "ChangeLanguage?";
 
     private static readonly UIMethodTable<GameOption_LangTextButton> s_methods = new UIMethodTable<GameOption_LangTextButton>(UIChild.BaseMethods)
@@ -25,7 +27,7 @@ public sealed class GameOption_LangTextButton : UIChild, IClickHandler
         public List<GameOption_LangTextButton> buttons = [];
     }
 
-    private static LangButtons LangButtonsOf => Game.Session.ClientServices.Current.Area<LangButtons>();
+    private static LangButtons LangButtonsOf => S.Area<LangButtons>();
 
     public static List<GameOption_LangTextButton> buttons => LangButtonsOf.buttons;
 
@@ -57,7 +59,7 @@ public sealed class GameOption_LangTextButton : UIChild, IClickHandler
         GameOption_LangText.SelectedLanguage = language;
         SetCheck(true);
         RZClientCore.LoadTransitionTable(GameOption_LangText.TrNation);
-        if (!ClientServices.Current.Clock.IsDevelopment)
+        if (!S.Clock.IsDevelopment)
         {
             Sdk.Instance.SetLocale((ZVLocale)GameOption_LangText.SdkLangCode);
             Game.Startup.Platform.RZSdk.Inst.GetUserInfo();

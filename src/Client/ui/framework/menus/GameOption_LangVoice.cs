@@ -13,6 +13,8 @@ namespace Game.Screens;
 /// <summary>The voice language: 0 the default voices, 1 English voices.</summary>
 public sealed class GameOption_LangVoice : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string Key = "voiceType";
 
     // This client's share of the state below: a new client (and each test host) starts afresh.
@@ -21,7 +23,7 @@ public sealed class GameOption_LangVoice : Component
         public int voiceType = -1;
     }
 
-    private static VoiceCache VoiceCacheOf => Game.Session.ClientServices.Current.Area<VoiceCache>();
+    private static VoiceCache VoiceCacheOf => S.Area<VoiceCache>();
 
     private static int voiceType { get => VoiceCacheOf.voiceType; set => VoiceCacheOf.voiceType = value; }
 
@@ -46,7 +48,7 @@ public sealed class GameOption_LangVoice : Component
                 return;
             }
             // Cached voices are of the old language; they load again in the new one.
-            ClientServices.Current.RZSoundManager.ReleaseSoundDic();
+            S.RZSoundManager.ReleaseSoundDic();
             voiceType = value;
             DeviceSettings.SetInt(Key, value);
         }

@@ -13,6 +13,8 @@ namespace Game.Screens;
 /// <summary>The low-power level: 1 off, 2 after 180 idle seconds, 3 after 60.</summary>
 public sealed class GameOption_LowPower : LevelOptionPanel
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string Key = "lowPowerLevel";
 
     // This client's share of the state below: a new client (and each test host) starts afresh.
@@ -21,7 +23,7 @@ public sealed class GameOption_LowPower : LevelOptionPanel
         public int lowPowerLevel;
     }
 
-    private static LowPowerCache LowPowerCacheOf => Game.Session.ClientServices.Current.Area<LowPowerCache>();
+    private static LowPowerCache LowPowerCacheOf => S.Area<LowPowerCache>();
 
     private static int lowPowerLevel { get => LowPowerCacheOf.lowPowerLevel; set => LowPowerCacheOf.lowPowerLevel = value; }
 

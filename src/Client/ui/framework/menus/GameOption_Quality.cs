@@ -16,6 +16,8 @@ namespace Game.Screens;
 /// <summary>The graphics quality: 1 low, 2 middle, 3 high, 4 the download minigame.</summary>
 public sealed class GameOption_Quality : LevelOptionPanel
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string Key = "qualityLevel";
     public const int MiniGameLevel = 4;
 
@@ -28,7 +30,7 @@ public sealed class GameOption_Quality : LevelOptionPanel
         public int qualityLevel;
     }
 
-    private static QualityCache QualityCacheOf => Game.Session.ClientServices.Current.Area<QualityCache>();
+    private static QualityCache QualityCacheOf => S.Area<QualityCache>();
 
     private static int qualityLevel { get => QualityCacheOf.qualityLevel; set => QualityCacheOf.qualityLevel = value; }
 
@@ -42,7 +44,7 @@ public sealed class GameOption_Quality : LevelOptionPanel
             }
             if (qualityLevel == 0)
             {
-                qualityLevel = DeviceSettings.GetInt(Key, DefaultLevel(DeviceInfo.MemoryMegabytes, ClientServices.Current.Clock.IsDevelopment));
+                qualityLevel = DeviceSettings.GetInt(Key, DefaultLevel(DeviceInfo.MemoryMegabytes, S.Clock.IsDevelopment));
             }
             return qualityLevel;
         }
@@ -65,9 +67,9 @@ public sealed class GameOption_Quality : LevelOptionPanel
     public static void ApplyQuality()
     {
         int level = QualityLevel;
-        ClientServices.Current.RZWorld.SetQuality(level);
-        ClientServices.Current.WorldObjectHud.SetQuality();
-        ClientServices.Current.RZUpscaleScene.UpdateAnchors();
+        S.RZWorld.SetQuality(level);
+        S.WorldObjectHud.SetQuality();
+        S.RZUpscaleScene.UpdateAnchors();
         RZClientCore.Inst?.TryAssetClear();
     }
 

@@ -12,6 +12,8 @@ namespace Game.Screens;
 /// <summary>The volume and mute of one sound type.</summary>
 public sealed class GameOption_Sound : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     public SoundType soundType;
     public Slider? m_volumeSlider;
     public ToggleWidget? m_muteTogle;
@@ -22,12 +24,12 @@ public sealed class GameOption_Sound : Component
     {
         if (m_volumeSlider != null)
         {
-            m_volumeSlider.Set(ClientServices.Current.RZSoundManager.GetVolume(soundType), notify: false);
+            m_volumeSlider.Set(S.RZSoundManager.GetVolume(soundType), notify: false);
         }
 
         if (m_muteTogle != null)
         {
-            m_muteTogle.Set(ClientServices.Current.RZSoundManager.GetMute(soundType), notify: false);
+            m_muteTogle.Set(S.RZSoundManager.GetMute(soundType), notify: false);
         }
 
         if (!m_bound)
@@ -35,12 +37,12 @@ public sealed class GameOption_Sound : Component
             m_bound = true;
             if (m_volumeSlider != null)
             {
-                m_volumeSlider.OnChange += s => ClientServices.Current.RZSoundManager.SetVolume(soundType, s.Value);
+                m_volumeSlider.OnChange += s => S.RZSoundManager.SetVolume(soundType, s.Value);
             }
 
             if (m_muteTogle != null)
             {
-                m_muteTogle.OnChange += t => ClientServices.Current.RZSoundManager.SetMute(soundType, t.Value);
+                m_muteTogle.OnChange += t => S.RZSoundManager.SetMute(soundType, t.Value);
             }
         }
     }

@@ -21,6 +21,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string ServerIDKey = "RZServerID";
     public const string LoginServerIDKey = "RZLoginServerID";
     public const string ServerNameKey = "RZServerName";
@@ -69,7 +71,7 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
         public bool m_requestGameStart;
     }
 
-    private static GameStartState GameStartStateOf => Game.Session.ClientServices.Current.Area<GameStartState>();
+    private static GameStartState GameStartStateOf => S.Area<GameStartState>();
 
     /// <summary>A start request waits for the login server.</summary>
     public static bool m_requestGameStart { get => GameStartStateOf.m_requestGameStart; set => GameStartStateOf.m_requestGameStart = value; }
@@ -138,7 +140,7 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
         Show(m_age, false);
         Show(m_twLogo, false);
         Show(m_glLogo, true);
-        bool editor = ClientServices.Current.Clock.IsDevelopment;
+        bool editor = S.Clock.IsDevelopment;
         if (editor)
         {
             Show(m_accountLink, false);
@@ -172,7 +174,7 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
         {
             DownLoadServerList();
         }
-        ClientServices.Current.RZSoundManager.ForcePlayBGM(TitleMusic, true);
+        S.RZSoundManager.ForcePlayBGM(TitleMusic, true);
         if (RZSdk.Inst.ChangeAccount)
         {
             RZSdk.Inst.EnterSdk();
@@ -221,7 +223,7 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
         if (m_currentLoginServerID != 0 && StoredRegion() is ServerListRZData region)
         {
             string name = string.Format(CultureInfo.InvariantCulture, "{0} - {1}", region.Title.value, StoredServerName);
-            ClientServices.Current.Session.currentServer = name;
+            S.Session.currentServer = name;
             m_currentServerName.Text = name;
             return;
         }
@@ -247,7 +249,7 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
     /// <summary>False inside the development environment or when signed in; otherwise opens the platform login and returns true, so callers stop.</summary>
     public static bool CheckLogin()
     {
-        if (ClientServices.Current.Clock.IsDevelopment || SignedIn)
+        if (S.Clock.IsDevelopment || SignedIn)
         {
             return false;
         }
@@ -363,19 +365,19 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
     /// <summary>Connects the login session to the login server's address; a requested start waits for its report.</summary>
     public void ConnectToLoginServer(bool gameStart)
     {
-        if (ClientServices.Current.Clock.IsDevelopment)
+        if (S.Clock.IsDevelopment)
         {
             string id = m_id.Value ?? "";
             // A typed password wins; otherwise the one of the local settings file.
             string pw = m_pw.Value is { Length: > 0 } typed ? typed : ClientNetUtil.m_pw;
             if (id.Length == 0 || id == "ID")
             {
-                ClientServices.Current.MsgBox.Show(DevErrorTitle, DevNoIdText);
+                S.MsgBox.Show(DevErrorTitle, DevNoIdText);
                 return;
             }
             if (pw.Length == 0 || pw == "PW")
             {
-                ClientServices.Current.MsgBox.Show(DevErrorTitle, DevNoPwText);
+                S.MsgBox.Show(DevErrorTitle, DevNoPwText);
                 return;
             }
             ClientNetUtil.SetIDPW(id, pw);

@@ -13,6 +13,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class ReconnectingUI : SingletonUIObject<ReconnectingUI>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string CheckUpKey = "ServerCheckUpText";
     public const string DefaultLabel = "Reconnecting to the server...";
 
@@ -32,7 +34,7 @@ public sealed class ReconnectingUI : SingletonUIObject<ReconnectingUI>
     protected override void Update()
     {
         base.Update();
-        m_text?.SetActive(TextShownAt(ClientServices.Current.Clock.GameTime));
+        m_text?.SetActive(TextShownAt(S.Clock.GameTime));
     }
 
     /// <summary>Acts only on a change: on shows the check-up text, off the window's own text again.</summary>

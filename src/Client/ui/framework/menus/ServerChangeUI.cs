@@ -19,6 +19,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string LiveMark = "LIVE";
     public const string RecommendedKey = "UITEXT_10885";
     public const string MenuName = "SelectServer";
@@ -161,7 +163,7 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
         m_serverList.Clear();
         TCP.Mgr.lobby?.SendPacket(new PKS_CL_REQ_SERVER_LIST());
         m_listView.Reset();
-        ClientServices.Current.RZInput.ApplyUILock(ReplyName, ReplyLockSeconds, true);
+        S.RZInput.ApplyUILock(ReplyName, ReplyLockSeconds, true);
     }
 
     public int GetServerListCount() => m_serverList.Count;
@@ -190,7 +192,7 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
 
     public void SetServerList(PKS_LC_SERVER_LIST pks)
     {
-        ClientServices.Current.RZInput.ResponsePacket(ReplyName);
+        S.RZInput.ResponsePacket(ReplyName);
         m_serverList.Clear();
         // A stable sort: servers of equal rank keep the order the login server gave.
         m_serverList.AddRange((pks.serverList ?? []).Where(s => s != null).OrderBy(s => SortKey(s, GetAchievePoint(s.serverID))));

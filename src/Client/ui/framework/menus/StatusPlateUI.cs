@@ -19,6 +19,8 @@ namespace Game.Screens;
 [SessionView(typeof(IStatusPlateUI), Reach = SessionReach.Inst)]
 public sealed partial class StatusPlateUI : SingletonUIObject<StatusPlateUI>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string EventKey = "Event";
     public const string TodayMissionKey = "TodayMission";
     public const string PremiumRewardKey = "PremiumReward";
@@ -103,7 +105,7 @@ public sealed partial class StatusPlateUI : SingletonUIObject<StatusPlateUI>
         OpenUI(tab);
         // The tab's open hook runs once more: a tab that was hidden has thus run it twice.
         (tab as IStatusPlateTab)?.RunOpenHook();
-        ClientServices.Current.RZADManager.RequestRewardBasedVideo_Gacha();
+        S.RZADManager.RequestRewardBasedVideo_Gacha();
     }
 
     protected override void Update()

@@ -11,6 +11,8 @@ namespace Game.Screens;
 /// </summary>
 public abstract class ScreenResizableBase : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>Captures the current state as the landscape value.</summary>
     public virtual void SetLandscape() { }
 
@@ -26,7 +28,7 @@ public abstract class ScreenResizableBase : Component
         public bool IsEditingTemplates;
     }
 
-    private static TemplateEditing TemplateEditingOf => Game.Session.ClientServices.Current.Area<TemplateEditing>();
+    private static TemplateEditing TemplateEditingOf => S.Area<TemplateEditing>();
 
     /// <summary>The template editor's capture pass; off while the game runs.</summary>
     public static bool IsEditingTemplates { get => TemplateEditingOf.IsEditingTemplates; set => TemplateEditingOf.IsEditingTemplates = value; }
@@ -35,11 +37,13 @@ public abstract class ScreenResizableBase : Component
 /// <summary>An adapter of one component of type <typeparamref name="T"/> on the same object.</summary>
 public abstract class ScreenResizable<T> : ScreenResizableBase where T : class
 {
+    private static ClientServices S => ClientServices.Current;
+
     public T? m_target;
     public bool isFirstEnable = true;
     public bool reqStartUpdate = true;
 
-    protected static bool IsLandscape => ClientServices.Current.DeviceFacts.IsScreenLandscape;
+    protected static bool IsLandscape => S.DeviceFacts.IsScreenLandscape;
 
     protected override void OnEnable()
     {

@@ -8,6 +8,8 @@ namespace Game.Screens;
 
 public sealed class ScreenResizableWidget : ScreenResizable<Widget>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public Vector2 m_LandscapeSize, m_PortraitSize;
 
     public override void SetLandscape()
@@ -33,7 +35,7 @@ public sealed class ScreenResizableWidget : ScreenResizable<Widget>
             return;
         }
 
-        Vector2 size = ClientServices.Current.DeviceFacts.IsUiLandscape ? m_LandscapeSize : m_PortraitSize;
+        Vector2 size = S.DeviceFacts.IsUiLandscape ? m_LandscapeSize : m_PortraitSize;
         bool changed = false;
         if (size.X > 1f) { m_target.Width = size.X; changed = true; }
         if (size.Y > 1f) { m_target.Height = size.Y; changed = true; }

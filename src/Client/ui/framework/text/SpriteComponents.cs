@@ -193,11 +193,13 @@ public sealed class SpriteCamera : Component
 /// <summary>The holder of the item-sprite pool; the instance made last is <see cref="inst"/>.</summary>
 public sealed class SpriteManager
 {
-    public static SpriteManager? Inst => ClientServices.Current.Screens.SpriteManager;
+    private static ClientServices S => ClientServices.Current;
+
+    public static SpriteManager? Inst => S.Screens.SpriteManager;
 
     public readonly SceneObjectPool m_itemSpritePool = new();
 
-    public SpriteManager() => ClientServices.Current.Screens.SpriteManager = this;
+    public SpriteManager() => S.Screens.SpriteManager = this;
 
     public void Init()
     {

@@ -54,7 +54,7 @@ public static partial class UIUtil
     }
 
     /// <summary>This client's window-wide state.</summary>
-    public static ModeState Modes => Game.Session.ClientServices.Current.Area<ModeState>();
+    public static ModeState Modes => S.Area<ModeState>();
 
 
 
@@ -87,7 +87,7 @@ public static partial class UIUtil
                 remembered.Add(ui);
             }
         }
-        MapRZData? map = ClientServices.Current.RZWorldMap.MapData;
+        MapRZData? map = S.RZWorldMap.MapData;
         for (int i = 0; i < Modes.s_mapChangeCallBacks.Count;)
         {
             if (Modes.s_mapChangeCallBacks[i](map, Modes.s_mapChangeCallBackArgs[i]))
@@ -133,7 +133,7 @@ public static partial class UIUtil
                 ui.ShowWindow(false, null);
             }
         }
-        ClientServices.Current.SelectedQuestUI.CloseDaily();
+        S.SelectedQuestUI.CloseDaily();
     }
 
     public static void AddMapChangeCallBack(MapChangeCallBack cb, object? arg)
@@ -164,9 +164,9 @@ public static partial class UIUtil
             return;
         }
         bool visible = Modes.s_showFieldUICount == 1;
-        ClientServices.Current.HoverObjectManager.Show(visible);
+        S.HoverObjectManager.Show(visible);
         manager.ActiveStateUI(visible);
-        MapRZData? map = ClientServices.Current.RZWorldMap.MapData;
+        MapRZData? map = S.RZWorldMap.MapData;
         SetWindowVisible("AllMenuUI", visible);
         SetWindowVisible("CharacterInfoHUDGroup", visible);
         SetWindowVisible("MinimapUI", visible && !(map?.SideView.value ?? false));
@@ -180,7 +180,7 @@ public static partial class UIUtil
         {
             CloseFramedWindows();
         }
-        ClientServices.Current.TutorialGuideUI.SetAlpha(visible ? 1f : 0f);
+        S.TutorialGuideUI.SetAlpha(visible ? 1f : 0f);
     }
 
     /// <summary>Presses the frame's close button while the frame shows, bounded: a back function that keeps it open must not hang the frame.</summary>
@@ -209,12 +209,12 @@ public static partial class UIUtil
     {
         if (Modes.g_lockInputCount == 0)
         {
-            ClientServices.Current.AutoModeStateHUD.Lock(true);
+            S.AutoModeStateHUD.Lock(true);
         }
         Modes.g_lockInputCount = Math.Max(0, Modes.g_lockInputCount + count);
         if (Modes.g_lockInputCount == 0)
         {
-            ClientServices.Current.AutoModeStateHUD.Lock(false);
+            S.AutoModeStateHUD.Lock(false);
         }
     }
 
@@ -235,18 +235,18 @@ public static partial class UIUtil
         Modes.g_blurUIOpenedCount += count;
         if (Modes.g_blurUIOpenedCount == 1)
         {
-            ClientServices.Current.GameCamera.EnableBlur(true);
+            S.GameCamera.EnableBlur(true);
         }
         else if (Modes.g_blurUIOpenedCount == 0)
         {
-            ClientServices.Current.GameCamera.EnableBlur(false);
+            S.GameCamera.EnableBlur(false);
         }
     }
 
     /// <summary>Shows the UI over an unblurred game view (true) or back over the blurred one; the input counter moves directly, without the HUD lock.</summary>
     public static void ShowNonBlurUI(bool show)
     {
-        ClientServices.Current.UIBlurEffect.SetBlur(!show);
+        S.UIBlurEffect.SetBlur(!show);
         UIManager.Inst?.m_nonBlurCamera?.SetActive(!show);
         if (show)
         {
@@ -263,7 +263,7 @@ public static partial class UIUtil
     public static void SetAutoPVPMode(bool mode) => Modes.s_autoPVPMode = mode;
 
     /// <summary>The current map is the endless-dungeon field.</summary>
-    public static bool IsZaveriMode() => ClientServices.Current.RZWorldMap.MapData?.ResurrectType.value == ResurrectTypeEnum.Duvera;
+    public static bool IsZaveriMode() => S.RZWorldMap.MapData?.ResurrectType.value == ResurrectTypeEnum.Duvera;
 
     // ---- content switches ---------------------------------------------------------------------
 

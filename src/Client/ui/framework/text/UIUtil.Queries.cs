@@ -236,7 +236,7 @@ public static partial class UIUtil
     {
         string guildKey = ClientData.GetGuild() is Guild guild ? guild.m_partyID.ToString(CultureInfo.InvariantCulture) : "";
         int used = 0;
-        foreach (string part in ClientServices.Current.ParliamentUI.ProposalHistory.Split('@'))
+        foreach (string part in S.ParliamentUI.ProposalHistory.Split('@'))
         {
             if (part == guildKey)
             {

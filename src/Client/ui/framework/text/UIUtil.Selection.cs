@@ -26,6 +26,8 @@ public sealed class IconSelectionArea : IClientArea
 // except an effect of another name, which replaces the old one.
 public static partial class UIUtil
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>An effect's size per unit of the icon's width (or height).</summary>
     public const float SelectionEffectScale = 5.5f;
 
@@ -39,7 +41,7 @@ public static partial class UIUtil
         public readonly OnSelectIcon del = del;
     }
 
-    private static IconSelectionArea Selection => ClientServices.Current.Area<IconSelectionArea>();
+    private static IconSelectionArea Selection => S.Area<IconSelectionArea>();
 
     /// <summary>The marker effect; its object is named after the effect asset it was made from.</summary>
     public static SceneObject? selectionEffect => Alive(Selection.SelectionEffect);

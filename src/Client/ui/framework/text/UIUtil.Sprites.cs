@@ -18,7 +18,7 @@ public static partial class UIUtil
 
     private static Atlas? LoadAtlas(string? atlasName)
     {
-        if (string.IsNullOrEmpty(atlasName) || ClientServices.Current.RZAssetManager.LoadAtlas(atlasName) is not Atlas atlas)
+        if (string.IsNullOrEmpty(atlasName) || S.RZAssetManager.LoadAtlas(atlasName) is not Atlas atlas)
         {
             return null;
         }

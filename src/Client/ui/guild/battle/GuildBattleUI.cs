@@ -14,6 +14,8 @@ namespace Game.Screens;
 [SessionView(typeof(IGuildBattleUI))]
 public sealed partial class GuildBattleUI : SingletonUIObject<GuildBattleUI>
 {
+    private static ClientServices S => ClientServices.Current;
+
     private static readonly UIMethodTable<GuildBattleUI> s_methods =
         new UIMethodTable<GuildBattleUI>(UIObject.BaseMethods)
             .Add(nameof(OnClickMain), (w, _) => w.OnClickMain())
@@ -34,7 +36,7 @@ public sealed partial class GuildBattleUI : SingletonUIObject<GuildBattleUI>
     /// <summary>The page objects: main page, editor page, ranking page.</summary>
     public List<SceneObject> m_uiList = [];
 
-    internal static GuildBattleArea Requests => ClientServices.Current.Area<GuildBattleArea>();
+    internal static GuildBattleArea Requests => S.Area<GuildBattleArea>();
 
     protected override void OnCloned(Component original)
     {

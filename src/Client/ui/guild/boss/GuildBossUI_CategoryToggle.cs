@@ -81,9 +81,11 @@ public sealed class GuildBossUI_CategoryToggle : Component, IClickHandler
 /// </summary>
 public sealed class GuildBossArea : IClientArea
 {
+    private static ClientServices S => ClientServices.Current;
+
     public int Selected;
 
     public readonly PKS_CZ_REQ_SUMMON_GUILDBOSS reqSummon = new();
 
-    internal static GuildBossArea Current => ClientServices.Current.Area<GuildBossArea>();
+    internal static GuildBossArea Current => S.Area<GuildBossArea>();
 }

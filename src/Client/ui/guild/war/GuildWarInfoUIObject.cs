@@ -17,6 +17,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class GuildWarInfoUIObject : UIChild
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string LevelKey = "Level", CurrentMemberKey = "CurrentMember{Count}";
     public const string StateNeutralKey = "StateNeutral", StateOffensiveKey = "StateOffensive", StatePendingKey = "StatePending";
     public const string StateWarByDeclarerKey = "StateWarByDeclarer", StateWarKey = "StateWar";
@@ -354,6 +356,6 @@ public sealed partial class GuildWarInfoUIObject : UIChild
         warCommand.cmdType = (int)command;
         warCommand.targetGuildID = target;
         warCommand.argValue = arg;
-        ClientServices.Current.ZoneClient.SendPacket(warCommand);
+        S.ZoneClient.SendPacket(warCommand);
     }
 }

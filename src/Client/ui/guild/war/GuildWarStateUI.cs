@@ -17,6 +17,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class GuildWarStateUI : WatchedUIObject<GuildInstance>
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string NoGuildWarInfoKey = "NoGuildWarInfo", NoSearchResultKey = "NoSearchResult";
     public const string DoingWarKey = "DoingWar{Count}", SearchResultKey = "SearchResult{Count}";
     public const string OnlyGuildMasterKey = "OnlyGuildMasterAvailable", FailedToConvertNeutralKey = "FailedToConvertNeutral";
@@ -197,7 +199,7 @@ public sealed partial class GuildWarStateUI : WatchedUIObject<GuildInstance>
             ShowUpCurrentWarGuilds();
             return;
         }
-        ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_REQ_GUILD_SEARCH_FOR_WAR { guildName = text });
+        S.ZoneClient.SendPacket(new PKS_CZ_REQ_GUILD_SEARCH_FOR_WAR { guildName = text });
         m_input.Set(string.Empty, notify: false);
     }
 

@@ -15,6 +15,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class GuildWarUI : UIChild
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string StateTabKey = "GuildTab_War", HistoryTabKey = "AutoPVPMainTab_History";
 
     /// <summary>The radio group of the two page tabs.</summary>
@@ -68,14 +70,14 @@ public sealed partial class GuildWarUI : UIChild
     /// <summary>The state page shows; its red dot goes off.</summary>
     public void OnClickWarState()
     {
-        ClientServices.Current.RedDotManagerTest.SetRedDotObjectState(GuildUI.WarStateMarkRedDot, false);
+        S.RedDotManagerTest.SetRedDotObjectState(GuildUI.WarStateMarkRedDot, false);
         ShowPage(history: false);
     }
 
     /// <summary>The history page shows (it asks for the history itself); its red dot goes off.</summary>
     public void OnClickWarHistory()
     {
-        ClientServices.Current.RedDotManagerTest.SetRedDotObjectState(GuildUI.WarHistoryMarkRedDot, false);
+        S.RedDotManagerTest.SetRedDotObjectState(GuildUI.WarHistoryMarkRedDot, false);
         ShowPage(history: true);
     }
 

@@ -9,6 +9,8 @@ namespace Game.Screens;
 /// <summary>One material slot of the craft panel: the row's item, held against needed, and its floors.</summary>
 public sealed partial class CraftUI_MaterialIcon : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>Held, then needed; the held count is red while short.</summary>
     public const string CountFormat = "{0}{1}[-]/{2}";
 
@@ -21,8 +23,8 @@ public sealed partial class CraftUI_MaterialIcon : Component
     /// <summary>The slot tapped last (one per client); the material selection works on its row.</summary>
     public static CraftUI_MaterialIcon? current
     {
-        get => ClientServices.Current.Area<CraftPanelArea>().Current;
-        set => ClientServices.Current.Area<CraftPanelArea>().Current = value;
+        get => S.Area<CraftPanelArea>().Current;
+        set => S.Area<CraftPanelArea>().Current = value;
     }
 
     public Craft_Materials_RZData? m_data;

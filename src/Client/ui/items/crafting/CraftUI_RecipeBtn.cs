@@ -9,10 +9,12 @@ namespace Game.Screens;
 /// <summary>One recipe entry of the list; the selected recipe is the whole window's.</summary>
 public sealed partial class CraftUI_RecipeBtn : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The text of the mark shown while the recipe can be crafted.</summary>
     public const string CraftableKey = "CraftRecipeCraftable";
 
-    private static CraftSelectionArea Area => ClientServices.Current.Area<CraftSelectionArea>();
+    private static CraftSelectionArea Area => S.Area<CraftSelectionArea>();
 
     /// <summary>The selected recipe; none until one is chosen. It outlives the window's closing.</summary>
     public static CraftRZData? selectedCraftData { get => Area.Craft; set => Area.Craft = value; }

@@ -12,6 +12,8 @@ namespace Game.Screens;
 /// <summary>The smithy panel that breaks an accessory down with an extraction scroll.</summary>
 public sealed partial class AccExtraction : SmithyUIChild
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string PlacementName = "EnterItem_Extraction";
 
     public const string EquippedKey = "CantExtractBecauseEquipped";
@@ -47,8 +49,8 @@ public sealed partial class AccExtraction : SmithyUIChild
     /// <summary>The extraction mode, kept while the client runs (one per client); Promotion at start.</summary>
     public static ItemUtil.AccExtractionMode m_currentMode
     {
-        get => ClientServices.Current.Area<AccExtractionArea>().Mode;
-        set => ClientServices.Current.Area<AccExtractionArea>().Mode = value;
+        get => S.Area<AccExtractionArea>().Mode;
+        set => S.Area<AccExtractionArea>().Mode = value;
     }
 
     public ToggleWidget m_promotionTab = null!;

@@ -16,6 +16,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class ItemMagicStone : SmithyUIChild
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string PlacementName = "EnterItem_MagicStone";
 
     public const string AllCategory = "All", EtcCategory = "ETC";
@@ -57,7 +59,7 @@ public sealed partial class ItemMagicStone : SmithyUIChild
 
     public override UIMethodTable Methods => s_methods;
 
-    private static MagicStoneArea Area => ClientServices.Current.Area<MagicStoneArea>();
+    private static MagicStoneArea Area => S.Area<MagicStoneArea>();
 
     /// <summary>The panel of this client; the window and the socket pages reach it here.</summary>
     public static ItemMagicStone? Inst => Area.Inst;
@@ -488,7 +490,7 @@ public sealed partial class ItemMagicStone : SmithyUIChild
             }
             if (m_SelectSocket?.m_ItemIcon is ItemIcon icon)
             {
-                ClientServices.Current.RZEffectManager.PlayUIEffect(ResultEffect, icon.Transform, 0f, 0f, 0f, 1f, false, false);
+                S.RZEffectManager.PlayUIEffect(ResultEffect, icon.Transform, 0f, 0f, 0f, 1f, false, false);
             }
         }
         m_sendType = ItemUtil.MagicStonePacketType.OpenSocket;

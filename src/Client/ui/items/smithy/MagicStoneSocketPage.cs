@@ -10,6 +10,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class MagicStoneSocketPage : UIChild
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The glow of a socket that may take the waiting stone.</summary>
     public const string SelectEffect = "Item_Slot_Select_002";
 
@@ -39,7 +41,7 @@ public sealed partial class MagicStoneSocketPage : UIChild
     {
         if (m_socketSlots.All(s => s == null || s.m_socketState == StoneSocket.socketState.Lock))
         {
-            ClientServices.Current.SysMsg.Show(Lang.Get(OpenSocketFirstKey));
+            S.SysMsg.Show(Lang.Get(OpenSocketFirstKey));
             return;
         }
         m_itemToSelect = stone;

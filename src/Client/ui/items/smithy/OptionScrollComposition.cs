@@ -14,6 +14,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class OptionScrollComposition : PickerComposition
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string PlacementName = "EnterItem_OptionScrollSynce";
     public const string TitleKey = "OptionScrollComposition";
     public const string SameGradeEffect = "Option_Scroll_Composition_001";
@@ -46,7 +48,7 @@ public sealed partial class OptionScrollComposition : PickerComposition
 
     public override UIMethodTable Methods => s_methods;
 
-    private static OptionScrollArea Area => ClientServices.Current.Area<OptionScrollArea>();
+    private static OptionScrollArea Area => S.Area<OptionScrollArea>();
 
     /// <summary>The panel of this client, set when it is made.</summary>
     public static OptionScrollComposition? Inst => Area.Inst;

@@ -16,6 +16,8 @@ namespace Game.Screens;
 /// <summary>What every result overlay shares: the input lock, the per-frame step and the way back to the smithy.</summary>
 public abstract class SmithyOverlay : UIChild
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>Seconds during which taps are dropped; every frame step lowers it, whatever the state.</summary>
     public float m_lockInputTime;
 
@@ -73,7 +75,7 @@ public abstract class SmithyOverlay : UIChild
         return item;
     }
 
-    protected static void ShowDelayedBanners() => ClientServices.Current.ItemGetMsg.ShowDelayedMsg();
+    protected static void ShowDelayedBanners() => S.ItemGetMsg.ShowDelayedMsg();
 
     /// <summary>Shows a record on a sprite; none clears it.</summary>
     protected static void ShowRecord(Sprite? sprite, ItemRZData? record)

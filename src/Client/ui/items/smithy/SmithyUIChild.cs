@@ -12,6 +12,8 @@ namespace Game.Screens;
 /// </summary>
 public abstract partial class SmithyUIChild : UIChild
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The names the item selection and the confirmation box call on every panel.</summary>
     public const string OnSelectItemName = "OnSelect_Item", OnSelectMaterialName = "OnSelect_Material",
         CheckItemName = "Check_Item", CheckMaterialName = "Check_Material", CheckMaterialMaxCountName = "Check_MaterialMaxCount",
@@ -48,7 +50,7 @@ public abstract partial class SmithyUIChild : UIChild
     /// <summary>The active panel; none while the smithy has none (one per client).</summary>
     public static SmithyUIChild? current { get => Area.Current; set => Area.Current = value; }
 
-    private static SmithyArea Area => ClientServices.Current.Area<SmithyArea>();
+    private static SmithyArea Area => S.Area<SmithyArea>();
 
     /// <summary>Where the panel's result effect plays; none for no effect.</summary>
     public SceneObject? m_effectNode;
