@@ -147,6 +147,23 @@ public sealed partial class UIManager : Component
     /// <summary>The one window of class <typeparamref name="T"/> when it has been made and lives; asking never makes it.</summary>
     public T? FindUI<T>() where T : UIObject => m_horScp?.TryGetUI(typeof(T).Name) as T;
 
+    /// <summary>
+    /// Shows the one window of class <typeparamref name="T"/> (made from its template on first
+    /// use) or hides it when it was made; true when it is now shown. A class without a template is
+    /// reported and nothing opens.
+    /// </summary>
+    public static bool Show<T>(bool show = true) where T : UIObject
+    {
+        UIUtil.SetWindowVisible(typeof(T).Name, show);
+        return IsShown<T>();
+    }
+
+    /// <summary>Hides the window of class <typeparamref name="T"/> when it was made; never makes it.</summary>
+    public static void Hide<T>() where T : UIObject => Show<T>(false);
+
+    /// <summary>The window of class <typeparamref name="T"/> has been made and shows.</summary>
+    public static bool IsShown<T>() where T : UIObject => SingleWindow.IsVisible<T>();
+
     public void DestoryUI(UIObject? ui) => m_horScp?.DestroyUI(ui);
 
     public void ShowUI(string uiName, bool flag) => GetUI(uiName)?.ShowWindow(flag, null);
