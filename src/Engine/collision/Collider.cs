@@ -5,13 +5,18 @@ namespace Game.Engine.Collision;
 
 /// <summary>
 /// A shape on its object's layer that casts can meet. A trigger is met as well unless the
-/// cast leaves triggers out. Its world shape is read from the transforms again whenever any
-/// transform has changed since the last cast.
+/// cast leaves triggers out. Its world shape is read again when its own world matrix or its
+/// shape has changed since the last cast.
 /// </summary>
 public abstract class Collider : Component
 {
     private long m_poseVersion = -1;
     private Bounds m_worldBounds;
+    // The matrix the world shape was made with: a move elsewhere in the scene bumps the pose
+    // version too, and a shape whose own matrix stayed the same is not read again (a field's
+    // ground meshes stay put while the figures on them animate every frame).
+    private Matrix4x4 m_shapeMatrix;
+    private bool m_hasShape;
 
     public bool IsTrigger { get; set; }
 
@@ -29,6 +34,7 @@ public abstract class Collider : Component
     protected void Invalidate()
     {
         m_poseVersion = -1;
+        m_hasShape = false;
         // Counted by the collider's runtime, so that its index knows to read the boxes again.
         if (SceneObject.Runtime is { } runtime)
         {
@@ -45,8 +51,15 @@ public abstract class Collider : Component
             return;
         }
 
-        m_worldBounds = ComputeWorldShape(Transform.LocalToWorldMatrix);
         m_poseVersion = Transform.PoseVersion;
+        Matrix4x4 localToWorld = Transform.LocalToWorldMatrix;
+        if (m_hasShape && localToWorld == m_shapeMatrix && !ShapeChanged)
+        {
+            return;
+        }
+        m_worldBounds = ComputeWorldShape(localToWorld);
+        m_shapeMatrix = localToWorld;
+        m_hasShape = true;
     }
 
     /// <summary>True when the shape's own data changed behind its setters (a mesh edited in place).</summary>

@@ -16,14 +16,11 @@ internal sealed class ColliderScene
     /// <summary>Scratch room of the casts into a caller's array; grows to the largest array seen.</summary>
     public int[] HitOrder { get; set; } = [];
 
-    /// <summary>The index, brought up to date with the colliders and their shapes.</summary>
-    public ColliderTree Tree
+    /// <summary>The index, brought up to date with the colliders and their shapes for a cast against <paramref name="layerMask"/>.</summary>
+    public ColliderTree TreeFor(int layerMask)
     {
-        get
-        {
-            m_tree.Update(Registry.Items, m_structureVersion, ShapeVersion);
-            return m_tree;
-        }
+        m_tree.Update(Registry.Items, m_structureVersion, ShapeVersion, layerMask);
+        return m_tree;
     }
 
     public void Add(Collider c)

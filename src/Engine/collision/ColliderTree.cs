@@ -27,6 +27,8 @@ internal sealed class ColliderTree
     private readonly List<MeshCollider> m_meshes = new();
 
     private long m_poseVersion = -1;
+    private long[] m_itemPose = [];           // the pose version each item's box was read at
+    private int m_freshLayers;                // layers whose boxes are all read at m_poseVersion
     private int m_shapeVersion = -1;
     private int m_structureVersion = -1;
     private Runtime? m_runtime;
@@ -36,37 +38,57 @@ internal sealed class ColliderTree
 
     public Collider Item(int index) => m_items[index];
 
-    /// <summary>Brings the tree up to date with the registry, the transforms and the shapes.</summary>
-    public void Update(List<Collider> registered, int structureVersion, int shapeVersion)
+    /// <summary>
+    /// Brings the tree up to date with the registry, the transforms and the shapes, for a cast
+    /// against <paramref name="layerMask"/>: only the boxes of colliders on those layers are read
+    /// again, and the nodes refitted only when one of them changed. A cast tests only colliders
+    /// of its layers, and a node's box always holds the fresh boxes of those, so the boxes of the
+    /// other layers may wait for a cast that asks for them (a field's figures animate every
+    /// frame, while a ripple's cast per figure asks only for the water).
+    /// </summary>
+    public void Update(List<Collider> registered, int structureVersion, int shapeVersion, int layerMask = -1)
     {
+        long pose = Transform.PoseVersion;
         if (m_structureVersion != structureVersion || !ReferenceEquals(m_runtime, Runtime.Current) || m_count != registered.Count)
         {
             Build(registered);
             m_structureVersion = structureVersion;
             m_runtime = Runtime.Current;
-            m_poseVersion = Transform.PoseVersion;
+            m_poseVersion = pose;
             m_shapeVersion = shapeVersion;
+            m_freshLayers = -1;
             return;
         }
-        bool stale = m_poseVersion != Transform.PoseVersion || m_shapeVersion != shapeVersion;
-        for (int i = 0; !stale && i < m_meshes.Count; i++)
+        bool reshaped = m_shapeVersion != shapeVersion;
+        for (int i = 0; !reshaped && i < m_meshes.Count; i++)
         {
-            stale = m_meshes[i].HasShapeChanged;
+            reshaped = m_meshes[i].HasShapeChanged;
+        }
+        if (reshaped)
+        {
+            // A shape edit is not tied to a pose: every box is read again at its next cast.
+            Array.Fill(m_itemPose, -1L, 0, m_count);
+            m_shapeVersion = shapeVersion;
+        }
+        if (reshaped || m_poseVersion != pose)
+        {
+            m_freshLayers = 0;
+            m_poseVersion = pose;
         }
 
-        if (!stale)
+        int stale = layerMask & ~m_freshLayers;
+        if (stale == 0)
         {
             return;
         }
 
-        ReadItemBounds();
-        if (Refit() > 2f * m_builtArea + 1e-3f)
+        if (ReadItemBounds(stale, pose) && Refit() > 2f * m_builtArea + 1e-3f)
         {
             Build(registered);
+            m_freshLayers = -1;
+            return;
         }
-
-        m_poseVersion = Transform.PoseVersion;
-        m_shapeVersion = shapeVersion;
+        m_freshLayers |= stale;
     }
 
     private void Build(List<Collider> registered)
@@ -80,6 +102,7 @@ internal sealed class ColliderTree
             m_keys = new float[size];
             m_itemMin = new Vector3[size];
             m_itemMax = new Vector3[size];
+            m_itemPose = new long[size];
             // A median split never makes more than 2n nodes.
             m_min = new Vector3[2 * size];
             m_max = new Vector3[2 * size];
@@ -145,14 +168,38 @@ internal sealed class ColliderTree
 
     private void ReadItemBounds()
     {
+        long pose = Transform.PoseVersion;
         for (int i = 0; i < m_count; i++)
         {
-            var box = m_items[i].WorldBounds;
-            // A little room, so that rounding never lets a node's box cut off a collider's own.
-            var pad = Vector3.Abs(box.Center) * 1e-5f + box.Extents * 1e-5f + new Vector3(1e-5f);
-            m_itemMin[i] = box.Min - pad;
-            m_itemMax[i] = box.Max + pad;
+            ReadItemBox(i, pose);
         }
+    }
+
+    /// <summary>Reads the boxes of the items on <paramref name="layers"/> not read at this pose; true when one of them changed.</summary>
+    private bool ReadItemBounds(int layers, long pose)
+    {
+        bool changed = false;
+        for (int i = 0; i < m_count; i++)
+        {
+            if (m_itemPose[i] == pose || (layers & (1 << m_items[i].SceneObject.Layer)) == 0)
+            {
+                continue;
+            }
+            Vector3 min = m_itemMin[i], max = m_itemMax[i];
+            ReadItemBox(i, pose);
+            changed |= min != m_itemMin[i] || max != m_itemMax[i];
+        }
+        return changed;
+    }
+
+    private void ReadItemBox(int i, long pose)
+    {
+        var box = m_items[i].WorldBounds;
+        // A little room, so that rounding never lets a node's box cut off a collider's own.
+        var pad = Vector3.Abs(box.Center) * 1e-5f + box.Extents * 1e-5f + new Vector3(1e-5f);
+        m_itemMin[i] = box.Min - pad;
+        m_itemMax[i] = box.Max + pad;
+        m_itemPose[i] = pose;
     }
 
     /// <summary>The node boxes from their items, children before parents; the sum of their surfaces.</summary>

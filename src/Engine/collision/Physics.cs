@@ -61,7 +61,7 @@ public static class Physics
 
     private static bool Nearest(in Ray ray, float radius, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers)
     {
-        var tree = Scene.Tree;
+        var tree = Scene.TreeFor(layerMask);
         var nearest = new NearestVisitor(tree, ray, radius, maxDistance, layerMask, hitTriggers);
         tree.Walk(ray, radius, ref nearest);
         hit = nearest.Hit;
@@ -81,7 +81,7 @@ public static class Physics
             scene.HitOrder = new int[results.Length];
         }
 
-        var tree = scene.Tree;
+        var tree = scene.TreeFor(layerMask);
         var all = new AllVisitor(tree, ray, radius, results, scene.HitOrder, maxDistance, layerMask, hitTriggers);
         tree.Walk(ray, radius, ref all);
         return all.Count;

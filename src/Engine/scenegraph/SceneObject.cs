@@ -58,7 +58,16 @@ public sealed class SceneObject
                 throw new ArgumentOutOfRangeException(nameof(value), value, "layers are 0 to 31");
             }
 
-            m_layer = value;
+            if (m_layer != value)
+            {
+                m_layer = value;
+                // Casts filter by layer: the collider index reads the boxes of a layer a collider
+                // joins as it does after a move.
+                if (Runtime is { } runtime)
+                {
+                    runtime.State.PoseVersion++;
+                }
+            }
         }
     }
 

@@ -69,7 +69,7 @@ public class SpatialIndexTests
         return hits.OrderBy(h => h.Item2).ThenBy(h => h.Item3).Select(h => (h.Item1, h.Item2)).ToList();
     }
 
-    private static void Compare(Random random, int casts)
+    private static void Compare(Random random, int casts, int? onlyMask = null)
     {
         var results = new RaycastHit[Physics.DefaultHitCapacity];
         var three = new RaycastHit[3];
@@ -82,7 +82,7 @@ public class SpatialIndexTests
             var ray = new Ray(origin, direction);
             float radius = k % 2 == 0 ? 0f : 0.4f;
             float maxDistance = k % 3 == 0 ? float.PositiveInfinity : 35f;
-            int mask = k % 5 == 0 ? 1 << 9 : Physics.AllLayers;
+            int mask = onlyMask ?? (k % 5 == 0 ? 1 << 9 : Physics.AllLayers);
             bool triggers = k % 4 != 0;
             var expected = Reference(ray, radius, maxDistance, mask, triggers);
 
@@ -135,5 +135,36 @@ public class SpatialIndexTests
         SceneObject.Destroy(crowd[7].SceneObject);
         crowd.AddRange(Crowd(random, 30));
         Compare(random, 150);
+    }
+
+    [Fact]
+    public void Casts_for_one_layer_between_moves_of_the_others_see_every_layer_where_it_now_is()
+    {
+        using var e = new HeadlessEngine();
+        var random = new Random(5);
+        var crowd = Crowd(random, 200);
+        Compare(random, 20);
+
+        // As a field's figures do: one moves, then a cast asks for one layer only, again and again;
+        // the boxes of the other layers wait, and a later cast of every layer still finds them.
+        for (int round = 0; round < 2; round++)
+        {
+            for (int i = 0; i < crowd.Count; i += 3)
+            {
+                crowd[i].Transform.Position += new Vector3(random.Next(-4, 5), 0, random.Next(-4, 5));
+                Compare(random, 1, 1 << 9);
+            }
+        }
+        Compare(random, 150);
+
+        // A collider moved while only another layer was cast against, then put on that layer
+        // without moving again, is met there at once.
+        Collider mover = crowd.First(c => c.SceneObject.Layer == 8 && !c.IsTrigger && c is SphereCollider);
+        mover.Transform.Position = new Vector3(200f, 0f, 200f);
+        Compare(random, 5, 1 << 9);
+        mover.SceneObject.Layer = 9;
+        Assert.True(Physics.Raycast(new Vector3(200f, 50f, 200f), -Vector3.UnitY, out RaycastHit hit, 100f, 1 << 9));
+        Assert.Same(mover, hit.Collider);
+        Compare(random, 50);
     }
 }
