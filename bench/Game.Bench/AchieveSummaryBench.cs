@@ -32,7 +32,7 @@ public class AchieveSummaryBench
     public void Setup()
     {
         m_field = new FieldSetup("achieve-summary-bench", 1f / 30f, keepEngineLines: true);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_field.Reset();
         ClientWiring.Install(services);
         Manager.AddTable("Quest", new QuestTable());
         var quests = new StringBuilder("""<DERureve Group="Quest">""");

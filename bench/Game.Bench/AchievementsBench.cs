@@ -46,7 +46,7 @@ public class AchievementsBench
     public void Setup()
     {
         m_field = new FieldSetup("achievements-bench", 1f / 30f, keepEngineLines: true);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_field.Reset();
         ClientWiring.Install(services);
 
         // The demo's tables stay; the quest table is the benchmark's own.

@@ -59,7 +59,7 @@ public class AutoPVPBattleBench
     {
         m_field = new FieldSetup("autopvp-battle-bench", FrameTime, keepEngineLines: true);
         DeviceSettings.Store = new SettingsStore(Path.Combine(m_field.Folder, DeviceSettings.FileName));
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_field.Reset();
         RZWorld world = m_field.OpenWorld(services);
         services.RZGame = new RZGameRecorder { SceneType = 2, IsGameScene = true };
         ClientData.data.Init(true);

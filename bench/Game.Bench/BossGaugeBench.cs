@@ -89,7 +89,7 @@ public class BossGaugeBench
     {
         // The engine's frame time is the hit's: the trailing bar's slide moves 5 ms a hit.
         m_field = new FieldSetup("boss-gauge-bench", HitTime, keepEngineLines: true);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_field.Reset();
         RZWorld world = m_field.OpenWorld(services);
         // The game scene: objects get their overhead displays and a boss its gauge.
         services.RZGame = new RZGameRecorder { SceneType = 2, IsGameScene = true };

@@ -43,7 +43,7 @@ public class BuffBench
     private void MakeObjects()
     {
         m_field = new FieldSetup("buff-bench", FrameTime);
-        m_world = m_field.OpenWorld(TestServices.Reset());
+        m_world = m_field.OpenWorld(m_field.Reset());
         for (int i = 0; i < ObjectCount; i++)
         {
             (ObjectType type, string name) = s_mix[i % s_mix.Length];

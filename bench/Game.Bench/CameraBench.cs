@@ -38,7 +38,7 @@ public class CameraBench
     public void Setup()
     {
         m_field = new FieldSetup("camera-bench", FrameTime);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_field.Reset();
         RZWorld world = m_field.OpenWorld(services);
 
         // The cameras as the main scene has them.

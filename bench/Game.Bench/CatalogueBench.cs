@@ -37,6 +37,9 @@ public class CatalogueBench
         PacketSerializer.Init(true);
         m_services = TestServices.Reset();
         m_services.RZInput = new DispatchBench.QuietInput();
+        // The handler asks whether the shop window shows before it takes a new catalogue: the
+        // client's own view answers (no window made, so none shows).
+        m_services.ShopUI = Game.Screens.ShopUI.SessionView;
 
         var random = new Random(47);
         const string Letters = "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789";

@@ -40,7 +40,7 @@ public class CombatBench
     public void Setup()
     {
         m_field = new FieldSetup("combat-bench", 1f / 30f);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_field.Reset();
         RZWorld world = m_field.OpenWorld(services);
         // The numbers show in the game scene only.
         services.RZGame = new RZGameRecorder { SceneType = 2 };

@@ -50,7 +50,7 @@ public class CraftBadgeBench
     public void Setup()
     {
         m_field = new FieldSetup("craft-badge-bench", 1f / 30f);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_field.Reset();
         ClientWiring.Install(services);
 
         var items = new StringBuilder("<DERureve Group=\"Item\">");

@@ -58,7 +58,7 @@ public class DailyRewardBench
         RZTime.SetDeviceClock(m_clock);
         RZTime.InitTime(Noon, Noon);
         RZTime.Update(0f);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_field.Reset();
         ClientWiring.Install(services);
         ClientData.data.Init(true);
         m_account = ClientData.data.account ?? throw new InvalidOperationException("no account instance");

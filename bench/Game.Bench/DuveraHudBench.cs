@@ -48,7 +48,7 @@ public class DuveraHudBench
     {
         m_field = new FieldSetup("duvera-hud-bench", FrameTime, keepEngineLines: true);
         DeviceSettings.Store = new SettingsStore(Path.Combine(m_field.Folder, DeviceSettings.FileName));
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_field.Reset();
         RZWorld world = m_field.OpenWorld(services);
         services.RZGame = new RZGameRecorder { SceneType = 2, IsGameScene = true };
         ClientData.data.Init(true);

@@ -41,7 +41,7 @@ public partial class FieldMapsBench
     public void SetupMinimap()
     {
         m_mapField = new FieldSetup("field-maps-minimap-bench", FrameTime, keepEngineLines: true);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_mapField.Reset();
         m_mapWorld = m_mapField.OpenWorld(services);
         ClientData.data.Init(true);
         DeviceInfo.NetworkReachability = NetworkReachability.ReachableViaLocalAreaNetwork;

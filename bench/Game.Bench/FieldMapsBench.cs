@@ -74,7 +74,7 @@ public partial class FieldMapsBench
     public void Setup()
     {
         m_field = new FieldSetup("field-maps-bench", FrameTime, keepEngineLines: true);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_field.Reset();
         RZWorld world = m_field.OpenWorld(services);
         // The bubbles open only in the game.
         services.RZClientCore = new RZClientCoreRecorder();

@@ -33,6 +33,10 @@ internal sealed class FieldSetup : IDisposable
 
     public Runtime Runtime { get; }
 
+    // The built packages: the patcher's folder is a slot of the client's set, so a set made after
+    // this setup is given them again.
+    private readonly PackageFolder m_packages;
+
     /// <summary>The setup's log: errors are kept (a setup that logged one fails), the rest dropped.</summary>
     public sealed class SetupLog : ILogHandler
     {
@@ -81,7 +85,8 @@ internal sealed class FieldSetup : IDisposable
         DemoContent.BuildInto(Folder);
         Game.Common.Log.Init(Log, null, null);
         Game.Engine.Platform.DeviceInfo.IsDevelopment = true;
-        RZPubPatcher.Packages = new PackageFolder(Path.Combine(Folder, ContentBuilder.PackagesFolder));
+        m_packages = new PackageFolder(Path.Combine(Folder, ContentBuilder.PackagesFolder));
+        RZPubPatcher.Packages = m_packages;
         ClientLayers.Register();
         Runtime = new Runtime(new HeadlessBackend(frameTime));
         RZTime.SetGameTime(1000);
@@ -98,6 +103,14 @@ internal sealed class FieldSetup : IDisposable
         DA_Script.Register();
         ClientScript.ClientScripts.Register();
         RZClientCore.LoadObjectTable(null, false);
+    }
+
+    /// <summary>A fresh set of neighbours for the flow (recording doubles in every slot) that reads the built packages.</summary>
+    public ClientServices Reset()
+    {
+        ClientServices services = TestServices.Reset();
+        RZPubPatcher.Packages = m_packages;
+        return services;
     }
 
     /// <summary>The client's wiring with no sessions at the highest quality, its roots and pools, and the field loaded.</summary>

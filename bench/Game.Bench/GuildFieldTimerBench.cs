@@ -69,7 +69,7 @@ public class GuildFieldTimerBench
     public void Setup()
     {
         m_field = new FieldSetup("guild-field-timer-bench", FrameTime, keepEngineLines: true);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_field.Reset();
         ClientWiring.Install(services);
         ClientData.data.Init(true);
         if (!Manager.Load(RZFileLib.ParseXml(Maps), false, false))

@@ -64,7 +64,7 @@ public partial class GuildPvpBench
     {
         m_field = new FieldSetup("guild-pvp-bench", 1f / 60f, keepEngineLines: true);
         ClientIO.SetDataFolderProvider(new Folder(m_field.Folder));
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_field.Reset();
         m_world = m_field.OpenWorld(services);
         services.RZGame = new RZGameRecorder { SceneType = 2, IsGameScene = true };
         ClientData.data.Init(true);

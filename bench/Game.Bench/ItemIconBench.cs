@@ -42,7 +42,7 @@ public class ItemIconBench
     private void Setup(int selected)
     {
         m_field = new FieldSetup("item-icon-bench", 1f / 30f, keepEngineLines: true);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_field.Reset();
         ClientWiring.Install(services);
         ClientData.data.Init(true);
         ItemBenchContent.MixGrades();

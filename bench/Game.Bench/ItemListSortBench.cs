@@ -38,7 +38,7 @@ public class ItemListSortBench
     public void Setup()
     {
         m_field = new FieldSetup("item-sort-bench", 1f / 30f, keepEngineLines: true);
-        ClientWiring.Install(TestServices.Reset());
+        ClientWiring.Install(m_field.Reset());
         ItemBenchContent.MixGrades();
         ItemList.g_sort = ItemList.Sort.Grade;
         ItemList.g_sortDir = ItemList.SortDir.Reverse;

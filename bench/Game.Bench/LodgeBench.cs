@@ -52,7 +52,7 @@ public class LodgeBench
     public void Setup()
     {
         m_field = new FieldSetup("lodge-bench", FrameTime, keepEngineLines: true);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_field.Reset();
         m_world = m_field.OpenClient(services);
         if (m_world.Load(ClientLodge.LodgeMapName, unloadResources: true) == null)
         {

@@ -86,7 +86,7 @@ public class MainMenuBench
     public void Setup()
     {
         m_field = new FieldSetup("main-menu-bench", FrameTime, keepEngineLines: true);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_field.Reset();
         ClientWiring.Install(services);
         ClientData.data.Init(true);
         AccountInstance account = ClientData.data.account ?? throw new InvalidOperationException("no account instance");

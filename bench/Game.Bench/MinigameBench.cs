@@ -58,7 +58,7 @@ public class MinigameBench
         string resources = Path.Combine(m_field.Folder, ContentBuilder.ResourcesFolder);
         RZAssetManager.ResourcesFolder = resources;
         BuiltInResources.Folder = resources;
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_field.Reset();
         m_field.OpenClient(services);
         MainScene.BuildCameras();
         // The UI root as the main scene has it: its camera places the bars and the bubble.

@@ -87,7 +87,7 @@ public class OverheadBench
     public void Setup()
     {
         m_field = new FieldSetup("overhead-bench", FrameTime, keepEngineLines: true);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_field.Reset();
         RZWorld world = m_field.OpenWorld(services);
         // The game scene: objects get their plates and numbers show.
         services.RZGame = new RZGameRecorder { SceneType = 2, IsGameScene = true };

@@ -95,7 +95,7 @@ public class PartyStripBench
         RZTime.SetDeviceClock(m_clock);
         // A reading of the system clock cached before this frame goes.
         RZTime.Update(0f);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_field.Reset();
         ClientWiring.Install(services);
         ClientData.data.Init(true);
         m_account = ClientData.data.account ?? throw new InvalidOperationException("no account instance");

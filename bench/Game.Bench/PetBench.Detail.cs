@@ -28,7 +28,7 @@ public partial class PetBench
     public void SetupDetail()
     {
         m_detailField = new FieldSetup("pet-detail-bench", 1f / 30f);
-        ClientWiring.Install(TestServices.Reset());
+        ClientWiring.Install(m_detailField.Reset());
         ClientData.data.Init(true);
         m_pet = Manager.GetTable<PetTable>()!.CreateInstance(503) ?? throw new InvalidOperationException("no demo pet 503");
         ItemTable items = Manager.GetTable<ItemTable>()!;

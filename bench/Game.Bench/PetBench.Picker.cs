@@ -34,7 +34,7 @@ public partial class PetBench
     public void SetupPicker()
     {
         m_pickerField = new FieldSetup("pet-picker-bench", 1f / 30f);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_pickerField.Reset();
         ClientWiring.Install(services);
         ClientData.data.Init(true);
         var ui = new SceneObject("UIRoot");

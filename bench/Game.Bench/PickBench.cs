@@ -41,7 +41,7 @@ public class PickBench
     public void Setup()
     {
         m_field = new FieldSetup("pick-bench", FrameTime);
-        RZWorld world = m_field.OpenWorld(TestServices.Reset());
+        RZWorld world = m_field.OpenWorld(m_field.Reset());
         for (int i = 0; i < ObjectCount; i++)
         {
             (ObjectType type, string name) = s_mix[i % s_mix.Length];

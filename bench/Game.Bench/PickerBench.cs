@@ -44,7 +44,7 @@ public class PickerBench
     public void Setup()
     {
         m_field = new FieldSetup("picker-bench", 1f / 30f);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_field.Reset();
         ClientWiring.Install(services);
         ClientData.data.Init(true);
         var ui = new SceneObject("UIRoot");

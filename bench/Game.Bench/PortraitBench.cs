@@ -28,7 +28,7 @@ public class PortraitBench
     private void Client()
     {
         m_field = new FieldSetup("portrait-bench", 1f / 30f);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_field.Reset();
         m_field.OpenClient(services);
         ClientData.data.Init(true);
         var main = new SceneObject("MainCamera") { Tag = Camera.MainCameraTag };

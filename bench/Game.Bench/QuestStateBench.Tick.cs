@@ -28,7 +28,7 @@ public partial class QuestStateBench
     public void SetupTick()
     {
         m_tickField = new FieldSetup("quest-tick-bench", 1f / 30f);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_tickField.Reset();
         RZWorld world = m_tickField.OpenWorld(services);
 
         // Placements on a line east of the leader, 25 units apart: the first 20 within 500 units.

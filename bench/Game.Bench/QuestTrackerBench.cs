@@ -40,7 +40,7 @@ public partial class QuestTrackerBench
     public void Setup()
     {
         m_field = new FieldSetup("quest-tracker-bench", 1f / 30f);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_field.Reset();
         RZWorld world = m_field.OpenWorld(services);
         ClientData.data.Init(true);
         AccountInstance account = ClientData.data.account ?? throw new InvalidOperationException("no account instance");

@@ -62,7 +62,7 @@ public class ShopBench
         RZTime.SetDeviceClock(m_clock);
         RZTime.InitTime(Noon, Noon);
         RZTime.Update(0f);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_field.Reset();
         ClientWiring.Install(services);
         ClientData.data.Init(true);
         ParliamentUtil.SetTaxRate(ParliamentUtil.s_defaultTaxRate);

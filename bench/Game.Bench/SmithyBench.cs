@@ -46,7 +46,7 @@ public class SmithyBench
     public void SetupSum()
     {
         m_field = new FieldSetup("smithy-sum-bench", 1f / 30f);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_field.Reset();
         ClientWiring.Install(services);
         ClientData.data.Init(true);
         // The UI root as the main scene has it, with the window registry that makes the smithy.
@@ -101,7 +101,7 @@ public class SmithyBench
     public void SetupOrder()
     {
         m_field = new FieldSetup("smithy-order-bench", 1f / 30f);
-        ClientWiring.Install(TestServices.Reset());
+        ClientWiring.Install(m_field.Reset());
         ItemBenchContent.MixGrades();
         m_items = ItemBenchContent.Make(Candidates);
         m_sourceList = [.. m_items];

@@ -66,7 +66,7 @@ public class SocialBench
         RZTime.SetDeviceClock(m_clock);
         RZTime.InitTime(Noon, Noon);
         RZTime.Update(0f);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_field.Reset();
         ClientWiring.Install(services);
         ClientData.data.Init(true);
         ClientData.data.account!.SetGuid(Me);

@@ -52,7 +52,7 @@ public class TacticsBench
     public void Setup()
     {
         m_field = new FieldSetup("tactics-bench", 1f / 30f, keepEngineLines: true);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_field.Reset();
         ClientWiring.Install(services);
         ClientData.data.Init(true);
         AccountInstance account = ClientData.data.account ?? throw new InvalidOperationException("no account instance");

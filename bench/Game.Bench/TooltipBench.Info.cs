@@ -42,7 +42,7 @@ public partial class TooltipBench
     public void SetupInfo()
     {
         m_infoField = new FieldSetup("tooltip-info-bench", 1f / 30f);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_infoField.Reset();
         ClientWiring.Install(services);
         ClientData.data.Init(true);
         var ui = new SceneObject("UIRoot");

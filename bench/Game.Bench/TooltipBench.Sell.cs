@@ -38,7 +38,7 @@ public partial class TooltipBench
     public void SetupSell()
     {
         m_sellField = new FieldSetup("sell-bench", 1f / 30f, keepEngineLines: true);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_sellField.Reset();
         ClientWiring.Install(services);
         ClientData.data.Init(true);
         ItemBenchContent.MixGrades();

@@ -54,7 +54,7 @@ public class TutorialBench
     private void SetupField(bool attackAll)
     {
         m_field = new FieldSetup("tutorial-bench", FrameTime);
-        ClientServices services = TestServices.Reset();
+        ClientServices services = m_field.Reset();
         m_world = m_field.OpenWorld(services);
         services.RZGame = new RZGameRecorder { SceneType = 2, IsGameScene = true };
         ClientData.data.Init(true);

@@ -77,7 +77,7 @@ public class WorldFrameBench
     public void SetupWorld()
     {
         CommonSetup();
-        RZWorld world = m_field.OpenWorld(TestServices.Reset());
+        RZWorld world = m_field.OpenWorld(m_field.Reset());
 
         for (int i = 0; i < ObjectCount; i++)
         {
@@ -104,7 +104,7 @@ public class WorldFrameBench
     public void SetupBare()
     {
         CommonSetup();
-        TestServices.Reset();
+        m_field.Reset();
         new SceneObject("Clock").AddComponent<Clock>();
         var parent = new SceneObject("Bare").Transform;
         for (int i = 0; i < ObjectCount; i++)
