@@ -173,13 +173,13 @@ public sealed partial class ZoneClient
         S.ClientUI.OnStartGame();
         S.UIUtil.OnStartGame();
 
-        S.UIManager.ShowUI("CharacterInfoHUDGroup", true);
+        S.UIManager.Show<ICharacterInfoHUDGroup>(true);
         S.UIUtil.SetAutoPVPMode(pks.autoPVPMode);
-        S.UIManager.ShowUI("LeftTopMenu", true);
+        S.UIManager.Show<ILeftTopMenu>(true);
         S.LeftTopMenu.OnStartGame();
         MapRZData? map = S.RZWorld.m_data;
-        S.UIManager.ShowUI("MinimapUI", !pks.autoPVPMode && map?.SideView.value != true);
-        S.UIManager.ShowUI("AutoModeStateHUD", !pks.autoPVPMode);
+        S.UIManager.Show<IMinimapUI>(!pks.autoPVPMode && map?.SideView.value != true);
+        S.UIManager.Show<IAutoModeStateHUD>(!pks.autoPVPMode);
 
         S.Session.serverVersion = pks.serverVersion;
         SetUpParty(map);
@@ -187,24 +187,24 @@ public sealed partial class ZoneClient
         S.ClientQuestUtil.UpdateNPCList();
         S.RZGame.StartRoutine(FadeIn(0f, true));
 
-        S.UIManager.ShowUI("AllMenuUI", true);
-        S.UIManager.ShowUI("QuestAutoStateUI", (ClientData.data.account?.AutoQuestID.Get() ?? 0) != 0);
+        S.UIManager.Show<IAllMenuUI>(true);
+        S.UIManager.Show<IQuestAutoStateUI>((ClientData.data.account?.AutoQuestID.Get() ?? 0) != 0);
         S.WOFSM_Dead.CheckMyPCAllDead();
         S.QuestAndPartyUI.OnGameStart();
         ZeroEmptyQuickSlotValues();
         m_waitingZoneConnectionPacket = false;
 
-        if (S.UIManager.IsVisible("WarehouseUI"))
+        if (S.UIManager.IsShown<IWarehouseUI>())
         {
             S.WarehouseUI.ReqRefreshList();
         }
-        if (S.UIManager.IsVisible("PostBoxUI"))
+        if (S.UIManager.IsShown<IPostBoxUI>())
         {
             S.PostBoxUI.OnOpen();
         }
         if (S.UIUtil.IsZaveriMode())
         {
-            S.UIManager.ShowUI("DuveraBattleUI", true);
+            S.UIManager.Show<IDuveraBattleUI>(true);
             S.RZWorld.StartRoutine(PreloadDuveraResources());
         }
         RestoreObserveAndReplayUI();
@@ -296,7 +296,7 @@ public sealed partial class ZoneClient
                 info.formationIndex = pks.formationIndexes![i];
             }
         }
-        if (S.UIManager.IsVisible("DuveraBattleUI"))
+        if (S.UIManager.IsShown<IDuveraBattleUI>())
         {
             S.DuveraBattleUI.UpdateCharacters();
         }
@@ -402,7 +402,7 @@ public sealed partial class ZoneClient
         if (newSideView != sideView)
         {
             S.GameCamera.setGlobalLatitude();
-            S.UIManager.ShowUI("MinimapUI", !newSideView);
+            S.UIManager.Show<IMinimapUI>(!newSideView);
         }
         SendPacket(new PKS_CZ_LAYER_MAP_LOADED());
         S.HoverObjectManager.GenerateHoverObjects(pks.mapID);
@@ -463,13 +463,13 @@ public sealed partial class ZoneClient
         switch (sessions.PrevPVPUI)
         {
             case IAutoPVPLobbyUI lobby:
-                S.UIManager.ShowUI("AutoPVPLobbyUI", true);
+                S.UIManager.Show<IAutoPVPLobbyUI>(true);
                 tab = lobby.m_mainTab;
                 break;
             case IGuildLeagueUI league:
-                S.UIManager.ShowUI("GuildUI", true);
-                S.UIManager.ShowUI("GuildLeagueListUI", true);
-                S.UIManager.ShowUI("GuildLeagueUI", true);
+                S.UIManager.Show<IGuildUI>(true);
+                S.UIManager.Show<IGuildLeagueListUI>(true);
+                S.UIManager.Show<IGuildLeagueUI>(true);
                 tab = league.m_mainTab;
                 break;
             default:

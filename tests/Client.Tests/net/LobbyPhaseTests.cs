@@ -38,7 +38,7 @@ public class LobbyPhaseTests
         Run(host, [new PKS_REQ_CREATE_ACCOUNT()]);
         Assert.True(ZoneClient_Lobby.s_createAccount);
         // Under the fade the lodge map loads, and with the flag set the name window opens instead of the completion.
-        Assert.Equal(["FadeOutUI.FadeOut", "RZWorld.Load(Lodge01, True)", "FadeOutUI.FadeIn", "UIManager.ShowUI(CreateAccountUI)"],
+        Assert.Equal(["FadeOutUI.FadeOut", "RZWorld.Load(Lodge01, True)", "FadeOutUI.FadeIn", "UIManager.ShowUI(CreateAccountUI, True)"],
             CallsOf(host, "FadeOutUI", "RZWorld.Load", "UIManager"));
 
         Seam.Clear();
@@ -47,7 +47,7 @@ public class LobbyPhaseTests
         Assert.Equal(
         [
             "SysMsg.Show(NameIsDuplicated)",
-            "UIManager.HideUI(CreateAccountUI)",
+            "UIManager.ShowUI(CreateAccountUI, False)",
             "RZPluginHelper.TryTrackEventForNewUser(makeID_complete, False)",
             "RZPluginHelper.CreateOfferwallPlacement(makeID_complete1, False)",
         ], CallsOf(host, "SysMsg", "UIManager", "RZPluginHelper"));
@@ -85,7 +85,7 @@ public class LobbyPhaseTests
     }
 
     [Theory]
-    [InlineData("", new[] { "FadeOutUI.FadeIn", "UIManager.ShowUI(CreateAccountUI)" })]
+    [InlineData("", new[] { "FadeOutUI.FadeIn", "UIManager.ShowUI(CreateAccountUI, True)" })]
     [InlineData("Rowan", new[] { "FadeOutUI.FadeIn", "LodgeUI.Close", "LodgeUI.Open" })]
     public void The_lodge_start_fades_in_to_the_name_window_or_the_lodge_window(string accountName, string[] expected)
     {

@@ -343,7 +343,7 @@ public sealed class MessageTests : IDisposable
 
         ui.MapChangeCallBacks.RemoveAll(c => !c.Callback(field, c.Arg));
         Assert.Empty(ui.MapChangeCallBacks);
-        Assert.Equal(["UIManager.ShowUI(DuelOfTrialUI)"], m_host.Calls.Where(c => c.StartsWith("UIManager.ShowUI", StringComparison.Ordinal)).ToList());
+        Assert.Equal(["UIManager.ShowUI(DuelOfTrialUI, True)"], m_host.Calls.Where(c => c.StartsWith("UIManager.ShowUI", StringComparison.Ordinal)).ToList());
     }
 }
 

@@ -160,6 +160,11 @@ internal sealed partial class TestUIManager : CallRecorder, IUIManager
     }
 
     public void ActiveStateUI(bool active) => Called(nameof(ActiveStateUI), active);
+
+    // Recorded under the window's name, as a show by name is.
+    public void Show<TView>(bool show) where TView : class => ShowUI(WindowNames.Of<TView>(), show);
+
+    public bool IsShown<TView>() where TView : class => IsVisible(WindowNames.Of<TView>());
 }
 
 internal sealed class TestClientCore : CallRecorder, IRZClientCore

@@ -366,6 +366,6 @@ public sealed class StagingTests : IDisposable
         Assert.True(callback(maps.GetObject(DungeonMap), arg));
         Assert.Empty(Calls("UIManager.ShowUI"));
         Assert.False(callback(maps.GetObject(FieldMap), arg));
-        Assert.Equal(["UIManager.ShowUI(DuelOfTrialUI)"], Calls("UIManager.ShowUI"));
+        Assert.Equal(["UIManager.ShowUI(DuelOfTrialUI, True)"], Calls("UIManager.ShowUI"));
     }
 }

@@ -15,10 +15,7 @@ internal sealed class FieldScreenHandlers(ClientServices services) : IZoneHandle
 {
     private static ClientServices S => ClientServices.Current;
 
-    /// <summary>The window the return-to-field command "OpenDuelOfTrial" opens.</summary>
-    public const string DuelOfTrialWindow = "DuelOfTrialUI";
-
-    /// <summary>The return-to-field command that opens <see cref="DuelOfTrialWindow"/>.</summary>
+    /// <summary>The return-to-field command that opens the trial duel window.</summary>
     public const string OpenDuelOfTrialCommand = "OpenDuelOfTrial";
 
     public void Register(ZoneClient zone)
@@ -62,7 +59,7 @@ internal sealed class FieldScreenHandlers(ClientServices services) : IZoneHandle
         }
         if (arg is PKS_ZC_RETURN_FIELD_COMMAND { commandName: OpenDuelOfTrialCommand })
         {
-            S.UIManager.ShowUI(DuelOfTrialWindow);
+            S.UIManager.Show<IDuelOfTrialUI>(true);
         }
         return false;
     }

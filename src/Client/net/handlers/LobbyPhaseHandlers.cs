@@ -17,8 +17,6 @@ internal sealed class LobbyPhaseHandlers(ClientServices services) : IZoneHandler
 {
     private static ClientServices S => ClientServices.Current;
 
-    public const string CreateAccountWindow = "CreateAccountUI";
-
     public void Register(ZoneClient zone)
     {
         ArgumentNullException.ThrowIfNull(zone);
@@ -98,7 +96,7 @@ internal sealed class LobbyPhaseHandlers(ClientServices services) : IZoneHandler
         switch (pks.ret)
         {
             case 1:
-                services.UIManager.HideUI(CreateAccountWindow);
+                services.UIManager.Show<ICreateAccountUI>(false);
                 services.RZPluginHelper.TryTrackEventForNewUser("makeID_complete", false);
                 services.RZPluginHelper.CreateOfferwallPlacement("makeID_complete1", false);
                 break;
@@ -123,7 +121,7 @@ internal sealed class LobbyPhaseHandlers(ClientServices services) : IZoneHandler
         services.FadeOutUI.FadeIn();
         if (services.Session.accountName.Length == 0)
         {
-            services.UIManager.ShowUI(CreateAccountWindow);
+            services.UIManager.Show<ICreateAccountUI>(true);
             return;
         }
         services.LodgeUI.Close();
@@ -197,7 +195,7 @@ internal sealed class LobbyPhaseHandlers(ClientServices services) : IZoneHandler
         if (ZoneClient_Lobby.s_createAccount)
         {
             S.FadeOutUI.FadeIn();
-            S.UIManager.ShowUI("CreateAccountUI");
+            S.UIManager.Show<ICreateAccountUI>(true);
             return;
         }
         TCP.Mgr.game?.SendPacket(new PKS_CL_LOADING_COMPLETE());

@@ -35,9 +35,7 @@ internal sealed class ObjectStateHandlers(ClientServices services) : IZoneHandle
     /// <summary>The display name of a guild flag.</summary>
     public const string FlagOfKey = "FlagOf{Name}";
 
-    /// <summary>The window drawn onto a guild flag, and the flag model's material it is drawn on.</summary>
-    public const string GuildFlagUIName = "GuildFlagUI";
-
+    /// <summary>The flag model's material the guild flag window is drawn on.</summary>
     public const int GuildFlagMaterialIndex = 1;
 
     private static readonly Vector4 s_abilityTextColour = new(1f, 1f, 0f, 1f);
@@ -322,7 +320,7 @@ internal sealed class ObjectStateHandlers(ClientServices services) : IZoneHandle
         {
             return;
         }
-        services.ChangeModelMaterialByUIToRT.Create<IGuildFlagUI>(obj, GuildFlagMaterialIndex, GuildFlagUIName, view => InitGuildFlagView(view, pks));
+        services.ChangeModelMaterialByUIToRT.Create<IGuildFlagUI>(obj, GuildFlagMaterialIndex, WindowNames.Of<IGuildFlagUI>(), view => InitGuildFlagView(view, pks));
         obj.SetObjectName(Lang.Get(FlagOfKey, pks.guildName ?? string.Empty));
         obj.m_ui?.EnableShowNPCName();
         obj.m_ui?.UpdateHud();

@@ -21,4 +21,13 @@ public interface IUIManager
     bool IsVisible(string uiName);
 
     void ShowUI(string uiName);
+
+    /// <summary>
+    /// Shows or hides the window that the neighbour interface <typeparamref name="TView"/> stands
+    /// for (<c>IPostBoxUI</c>: the mailbox, <c>PostBoxUI</c>), making it on first show.
+    /// </summary>
+    void Show<TView>(bool show) where TView : class;
+
+    /// <summary>The window that <typeparamref name="TView"/> stands for has been made and shows.</summary>
+    bool IsShown<TView>() where TView : class;
 }

@@ -67,7 +67,12 @@ public sealed partial class UIManager : Component
 
         // Hiding never makes a window that is not there.
         public void HideUI(string uiName) => Inst?.HideUI(uiName);
+
+        public void Show<TView>(bool show) where TView : class => UIUtil.SetWindowVisible(WindowNames.Of<TView>(), show);
+
+        public bool IsShown<TView>() where TView : class => Inst?.IsVisible(WindowNames.Of<TView>()) ?? false;
     }
+
 
     protected override void Awake()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
+using Game.Session;
 using Game.Tables;
 
 namespace Game.Screens;
@@ -10,7 +11,7 @@ namespace Game.Screens;
 /// The banner the game session shows while auto quest runs and hides when it stops. It has no
 /// state of its own: the session decides when it shows.
 /// </summary>
-public sealed class QuestAutoStateUI : SingletonUIObject<QuestAutoStateUI>
+public sealed class QuestAutoStateUI : SingletonUIObject<QuestAutoStateUI>, IQuestAutoStateUI
 {
     public const string RunningKey = "QuestAutoState_Running";
 

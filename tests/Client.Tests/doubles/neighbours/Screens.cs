@@ -106,4 +106,9 @@ public sealed partial class UIManagerRecorder : CallRecorder, IUIManager
     public bool IsVisible(string uiName) => false;
 
     public void ShowUI(string uiName) => Called(nameof(ShowUI), uiName);
+
+    // Recorded under the window's name, as a show by name is.
+    public void Show<TView>(bool show) where TView : class => ShowUI(WindowNames.Of<TView>(), show);
+
+    public bool IsShown<TView>() where TView : class => IsVisible(WindowNames.Of<TView>());
 }

@@ -14,7 +14,7 @@ namespace Game.Screens;
 /// Asks a new account for its name: 2 to 8 letters or digits, sent to the game server, which
 /// answers with the result; the window stays open until a name is accepted.
 /// </summary>
-public sealed class CreateAccountUI : SingletonUIObject<CreateAccountUI>
+public sealed class CreateAccountUI : SingletonUIObject<CreateAccountUI>, ICreateAccountUI
 {
     private static ClientServices S => ClientServices.Current;
 
