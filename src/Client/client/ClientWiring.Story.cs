@@ -8,7 +8,7 @@ namespace Game.Startup;
 // The slots of the chat, the cut scenes, the tutorial and the dialogue.
 public static partial class ClientWiring
 {
-    /// <summary>The chat and its tickers, the cut-scene player, the tutorial, the dialogue windows and the minigame's screens.</summary>
+    /// <summary>The chat and its tickers, the cut-scene player, the tutorial, the dialogue windows and the minigame's screen.</summary>
     private static void WireChatAndStory(ClientServices services)
     {
         // The chat language check of received lines.
@@ -24,11 +24,10 @@ public static partial class ClientWiring
         services.TutorialGuideUI = TutorialGuideUI.SessionView;
         // The tutorial manager.
         services.TutorialManager = Game.Scenario.TutorialManager.SessionView;
-        // The dialogue window, its choice menu and the progress bar; the minigame's screens.
+        // The dialogue window, its choice menu and the progress bar; the minigame's screen.
         services.DialogUI = DialogUI.SessionView;
         services.DialogSelect = DialogSelect.SessionView;
         services.DialogProgress = DialogProgress.SessionView;
-        MinigameTemplates.Register();
         services.MinigameUI = MinigameUI.SessionView;
     }
 }

@@ -5,11 +5,6 @@ using Game.Engine.UI;
 
 namespace Game.Screens;
 
-internal static partial class RewardScreenTemplates
-{
-    static partial void RegisterAchievements() => UITemplates.Register(nameof(AchieveUI), AchieveUI.BuildTemplate);
-}
-
 // The window's layout: a framed window with four tabs; under the tab strip one page area holding
 // the summary, the list (a scrolled column of rows) and the collection page in the same place, one
 // shown at a time, and the title panel over them.

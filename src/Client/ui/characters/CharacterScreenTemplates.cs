@@ -5,14 +5,10 @@ internal static partial class CharacterScreenTemplates
 {
     public static void Register()
     {
-        RegisterPortraits();
         RegisterCharacterFrame();
         RegisterEquipment();
         RegisterAwaken();
     }
-
-    /// <summary>The picture of a window drawn onto a world model.</summary>
-    static partial void RegisterPortraits();
 
     /// <summary>The character window, its tab bars and its info panel.</summary>
     static partial void RegisterCharacterFrame();

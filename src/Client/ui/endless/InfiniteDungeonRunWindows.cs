@@ -322,13 +322,4 @@ internal static class EndlessLayout
         positioner.m_target = marker.Transform;
         return positioner;
     }
-
-    internal static void RegisterTemplates()
-    {
-        UITemplates.Register(nameof(InfiniteDungeonUI), InfiniteDungeonUI.BuildTemplate);
-        UITemplates.Register(nameof(InfiniteDungeonGameUI), InfiniteDungeonGameUI.BuildTemplate);
-        UITemplates.Register(nameof(InfiniteDungeonClearUI), InfiniteDungeonClearUI.BuildTemplate);
-        UITemplates.Register(nameof(InfiniteDungeonFailUI), InfiniteDungeonFailUI.BuildTemplate);
-        UITemplates.Register(nameof(MuhanDungeonFont), MuhanDungeonFont.BuildTemplate);
-    }
 }

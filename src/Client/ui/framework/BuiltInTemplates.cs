@@ -6,7 +6,14 @@ using Game.Visuals;
 
 namespace Game.Screens;
 
-/// <summary>The templates the window core itself needs: the open animations, the overhead placeholders, the low-power overlay, the fade, the wait indicator, the auto-battle switch, the message box, the toasts and the shared frame.</summary>
+/// <summary>
+/// The templates of the window framework's own windows (what lives in <c>ui/framework/</c>): the
+/// open animations, the overhead placeholders, the low-power overlay, the fade, the wait
+/// indicator, the keep-state overlay, the message box and the system messages, the shared frame,
+/// the title-screen menus, the field HUD, the main menu and the shared boxes and popups. Every
+/// feature folder registers its own windows in a class of its own, which the start-up's wiring
+/// lists (<c>ClientWiring.FeatureTemplates</c>).
+/// </summary>
 internal static class BuiltInTemplates
 {
     public const string WorldobjectHud = "WorldobjectHud";
@@ -41,9 +48,7 @@ internal static class BuiltInTemplates
         UITemplates.Register(nameof(SysMsg), SysMsg.BuildTemplate);
         UITemplates.Register(nameof(SysImageUI), SysImageUI.BuildTemplate);
         UITemplates.Register(nameof(BackgroundUI), BackgroundUI.BuildTemplate);
-        UITemplates.Register(ItemSpriteUI.TemplateName, ItemSpriteUI.BuildTemplate);
         MenuTemplates.Register();
-        UITemplates.Register(HoverObject.TemplateName, HoverObject.BuildTemplate);
         UITemplates.Register(nameof(BuffEventUI), BuffEventUI.BuildTemplate);
         // The field HUD's party strip.
         UITemplates.Register(nameof(CharacterInfoHUDGroup), CharacterInfoHUDGroup.BuildTemplate);
@@ -71,121 +76,6 @@ internal static class BuiltInTemplates
         UITemplates.Register(nameof(AllMenuUI), AllMenuUI.BuildTemplate);
         // The shared boxes and popups, the status plate, the options and the zoom steps.
         PeripheryTemplates.Register();
-        UITemplates.Register(nameof(Lodge_Create), Lodge_Create.BuildTemplate);
-        UITemplates.Register(nameof(LodgeUI_TeamPresetList), LodgeUI_TeamPresetList.BuildTemplate);
-        UITemplates.Register(nameof(LodgeUI), LodgeUI.BuildTemplate);
-        ItemScreenTemplates.RegisterIcons();
-        ItemScreenTemplates.RegisterInventory();
-        ItemScreenTemplates.RegisterTooltip();
-        ItemScreenTemplates.RegisterSmithy();
-        ItemScreenTemplates.RegisterCountChooser();
-        ItemScreenTemplates.RegisterPicker();
-        ItemScreenTemplates.RegisterCraft();
-        ItemScreenTemplates.RegisterWarehouse();
-        ItemScreenTemplates.RegisterAutoEquip();
-        ItemScreenTemplates.RegisterSellWindow();
-        ItemScreenTemplates.RegisterSellPopups();
-        ItemScreenTemplates.RegisterGains();
-        ItemScreenTemplates.RegisterAutoUseState();
-        CharacterScreenTemplates.Register();
-        SkillScreenTemplates.Register();
-        TacticsScreenTemplates.Register();
-        RuneScreenTemplates.Register();
-        PetScreenTemplates.Register();
-        QuestScreenTemplates.Register();
-        QuestLogTemplates.Register();
-        QuestPanelTemplates.Register();
-        QuestTrackerTemplates.Register();
-        DialogueTemplates.Register();
-        CardScreenTemplates.Register();
-        ChannelSelectUI.RegisterTemplate();
-        WorldMapTemplates.Register();
-        MinimapTemplates.Register();
-        // The achievement window, the premium rewards, attendance and events.
-        RewardScreenTemplates.Register();
-        // The in-dungeon message, score and timer.
-        IndunMsgUI.RegisterTemplate();
-        IndunScoreUI.RegisterTemplate();
-        IndunTimerUI.RegisterTemplate();
-        IndunUI.RegisterTemplate();
-        // The community-group panel and its invitation.
-        CommunityGroupUI.RegisterTemplates();
-        GuildMemberWaitingRequestObject.RegisterTemplate();
-        GuildMemberWaitingInviteObject.RegisterTemplate();
-        GuildManagementObject.RegisterTemplate();
-        GuildUI.RegisterTemplate();
-        // The guild emblem drawn onto a guild tower's model.
-        TowerSymbolUI.RegisterTemplate();
-        // The guild's emblem on the cloth of a guild flag's model.
-        GuildFlagUI.RegisterTemplate();
-        // The PvP ranking rewards.
-        AutoPVPRewardUI.RegisterTemplate();
-        // The PvP lobby.
-        AutoPVPLobbyUI.RegisterTemplate();
-        // The rankings window.
-        AllRankingUI.RegisterTemplate();
-        // The watched PvP battle's screen and its start banner.
-        AutoPVPBattleUI.RegisterTemplate();
-        AutoPVPReadyStartUI.RegisterTemplate();
-        // The raid alarms and the match search.
-        RaidAlarmUI.RegisterTemplate();
-        // The party raid's confirmation and waiting list.
-        RaidWithPartyUI.RegisterTemplate();
-        RaidWaitingUI.RegisterTemplate();
-        // The raid, world-boss and dungeon-clear results.
-        RaidResultUI.RegisterTemplate();
-        WorldBossResultUI.RegisterTemplate();
-        DailyIndunClearUI.RegisterTemplate();
-        // The guild warehouse and its distribution popup.
-        GuildWarehouseUI.RegisterTemplate();
-        // The endless dungeon's entry panel, depth display, clear and defeat windows and banner.
-        EndlessLayout.RegisterTemplates();
-        // The Duvera battle HUD and its floor panels.
-        DuveraBattleUI.RegisterTemplate();
-        DuveraProgressUI.RegisterTemplate();
-        DuveraResultUI.RegisterTemplate();
-        DuveraFailUI.RegisterTemplate();
-        // The Duvera window.
-        DuveraUI.RegisterTemplate();
-        // The trial duel window.
-        DuelOfTrialUI.RegisterTemplate();
-        // The chat input window.
-        Chat_Input.RegisterTemplates();
-        // The chat window.
-        ChatUI.RegisterTemplate();
-        // The chat tickers and the notice banner.
-        WaveChatUI.RegisterTemplate();
-        NoticeUI.RegisterTemplate();
-        ShoutUI.RegisterTemplate();
-        // The shop window.
-        ShopUI.RegisterTemplate();
-        // The shop's purchase popup and the draw result overlay.
-        BuyPackagePopUp.RegisterTemplate();
-        GachaOverlayEffect.RegisterTemplate();
-        // The main shop screen.
-        CashShopMainUI.RegisterTemplate();
-        // The tutorial's guide window.
-        TutorialGuideUI.RegisterTemplate();
-        // The mailbox.
-        PostBoxUI.RegisterTemplate();
-        // The party window.
-        PartyUI.RegisterTemplate();
-        // The guild boss summon and reward windows.
-        GuildBossUI.RegisterTemplate();
-        GuildBossResultUI.RegisterTemplate();
-        // The guild league window.
-        GuildLeagueUI.RegisterTemplate();
-        // The end-of-replay window.
-        PVPReplayButtonUI.RegisterTemplate();
-        // The paged ranking window.
-        RankingUI.RegisterTemplate();
-        // The guild battle window and the panel over a watched guild battle.
-        GuildBattleUI.RegisterTemplate();
-        GuildBattleIngameUI.RegisterTemplate();
-        // The guild league list.
-        GuildLeagueListUI.RegisterTemplate();
-        // The parliament window.
-        ParliamentUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()

@@ -29,7 +29,30 @@ public static class UITemplates
 
     private static Dictionary<string, SceneObject> BuiltTrees => S.Area<Built>().Trees;
 
+    // The feature registrations already run, so that handing the list over again runs none twice.
+    private static readonly HashSet<Action> s_features = [];
+
     static UITemplates() => BuiltInTemplates.Register();
+
+    /// <summary>
+    /// Runs each feature's registration of its templates, after the framework's own; one already
+    /// run is skipped. The start-up hands its list over once, as the program loads, so every
+    /// client of the process, a test host's too, finds every template.
+    /// </summary>
+    public static void AddFeatures(IEnumerable<Action> registrations)
+    {
+        ArgumentNullException.ThrowIfNull(registrations);
+        lock (s_builders)
+        {
+            foreach (Action register in registrations)
+            {
+                if (s_features.Add(register))
+                {
+                    register();
+                }
+            }
+        }
+    }
 
     /// <summary>Registers (or replaces) the builder of a template; the name must be a plain name.</summary>
     public static void Register(string name, Func<SceneObject> builder)

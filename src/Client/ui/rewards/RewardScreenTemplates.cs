@@ -1,20 +1,17 @@
 namespace Game.Screens;
 
 /// <summary>
-/// The templates of the achievement and reward windows: the achievement window with its
-/// collection page, the premium rewards, the attendance window and the events. Each registers its own.
+/// The templates of the reward windows: the premium rewards, the attendance window and the
+/// events. Each registers its own.
 /// </summary>
 internal static partial class RewardScreenTemplates
 {
     public static void Register()
     {
-        RegisterAchievements();
         RegisterPremiumReward();
         RegisterDailyReward();
         RegisterInGameEvent();
     }
-
-    static partial void RegisterAchievements();
 
     static partial void RegisterPremiumReward();
 
