@@ -38,7 +38,7 @@ public partial class GuildPvpBench
         account.Set("ChangeLeagueCount", "1");
         account.NextChangeLeagueTime.SetTime(RZTime.Now.AddHours(3).AddSeconds(30));
 
-        services.UIManager.ShowUI(GuildInformation.LeagueWindowName, true);
+        services.UIManager.Show<GuildLeagueListUI>(true);
         m_leagues = GuildLeagueListUI.Inst ?? throw new InvalidOperationException("the guild league list was not made");
         var infos = new List<GUILD_LEAGUE_INFO>();
         for (int i = 0; i < Leagues; i++)

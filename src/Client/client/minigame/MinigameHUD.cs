@@ -10,7 +10,7 @@ namespace Game.Startup;
 /// <summary>One fighter's overhead bar: its name and HP, following it on the screen.</summary>
 public sealed class MinigameHUD : Component
 {
-    public const string TemplateName = "MinigameHUD";
+    public const string TemplateName = nameof(MinigameHUD);
 
     public static readonly Color MonsterNameColor = new(255, 230, 0, 255);
     public static readonly Color NameColor = Color.White;

@@ -20,7 +20,7 @@ public sealed partial class MinigameUI : UIChild
 {
     private static ClientServices S => ClientServices.Current;
 
-    public const string TemplateName = "MinigameUI";
+    public const string TemplateName = nameof(MinigameUI);
 
     /// <summary>The minimap's scale: <see cref="texHeight"/> picture pixels cover this many world units.</summary>
     public const float mapSize = 1922.065f;

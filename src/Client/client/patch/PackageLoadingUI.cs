@@ -24,7 +24,7 @@ public sealed class PackageLoadingUI : Component
 {
     private static ClientServices S => ClientServices.Current;
 
-    public const string ObjectName = "PackageLoadingUI";
+    public const string ObjectName = nameof(PackageLoadingUI);
 
     // Resource-text keys of the screen's texts.
     public const string CheckInternetText = "PubPatcher_CheckInternetConnection";

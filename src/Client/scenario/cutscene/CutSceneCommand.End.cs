@@ -128,7 +128,7 @@ public sealed partial class CutSceneCommand
         m_hidedObject.Clear();
         if (UIManager.Inst != null)
         {
-            S.UIManager.ShowUI(nameof(QuestAutoStateUI), (ClientData.data.account?.AutoQuestID.Get() ?? 0) != 0);
+            S.UIManager.Show<QuestAutoStateUI>((ClientData.data.account?.AutoQuestID.Get() ?? 0) != 0);
         }
         RZWorld.Inst?.m_cmds.ClearCmd((int)WorldCmdType.CutSceneCameraZoom);
     }

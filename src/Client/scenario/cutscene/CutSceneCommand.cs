@@ -222,7 +222,7 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
         }
         if (UIManager.Inst != null)
         {
-            S.UIManager.ShowUI(nameof(QuestAutoStateUI), false);
+            S.UIManager.Show<QuestAutoStateUI>(false);
         }
         if (GameCamera.Inst is GameCamera camera)
         {

@@ -41,11 +41,11 @@ internal sealed class DialogueHandlers(ClientServices services) : IZoneHandlers
         // The server names the window; only these names open one.
         switch (pks.ui)
         {
-            case "ShopUI":
+            case nameof(ShopUI):
                 services.ShopUI.Init(pks.arg ?? string.Empty, null, "", true);
                 break;
-            case "WarehouseUI":
-                services.UIManager.ShowUI("WarehouseUI");
+            case nameof(WarehouseUI):
+                services.UIManager.Show<WarehouseUI>();
                 break;
             case GuildCampShop:
                 services.ShopUI.Init(GuildCampShop, null, "", true);

@@ -175,7 +175,7 @@ public sealed partial class DuveraUI : SingletonWatchedUIObject<DuveraUI, Accoun
     /// </summary>
     public static bool CheckDuveraRedDot()
     {
-        if (!UIUtil.CheckUIOpened(UIName, false))
+        if (!UIUtil.CheckUIOpened<DuveraUI>(false))
         {
             return false;
         }

@@ -154,14 +154,11 @@ public sealed partial class UIManager : Component
 
     /// <summary>
     /// Shows the one window of class <typeparamref name="T"/> (made from its template on first
-    /// use) or hides it when it was made; true when it is now shown. A class without a template is
-    /// reported and nothing opens.
+    /// use) or hides it when it was made; true when it answered that it now shows (a window may
+    /// refuse, as a switched-off content does). A class without a template is reported once in the
+    /// log and nothing opens.
     /// </summary>
-    public static bool Show<T>(bool show = true) where T : UIObject
-    {
-        UIUtil.SetWindowVisible(typeof(T).Name, show);
-        return IsShown<T>();
-    }
+    public static bool Show<T>(bool show = true) where T : UIObject => UIUtil.SetWindowVisible(typeof(T).Name, show);
 
     /// <summary>Hides the window of class <typeparamref name="T"/> when it was made; never makes it.</summary>
     public static void Hide<T>() where T : UIObject => Show<T>(false);
@@ -247,5 +244,33 @@ public sealed class UIParent : Component
         m_uiObjects.Remove(ui.SceneObject.Name);
         ui.Transform.SetParent(null, false);
         SceneObject.Destroy(ui.SceneObject);
+    }
+}
+
+/// <summary>
+/// The registry neighbour reached by window class: the call the neighbour records and answers is
+/// its by-name one, under the class's name, which is the window's registry name.
+/// </summary>
+public static class UIManagerByType
+{
+    /// <summary>Shows the window of class <typeparamref name="T"/>, made on first use.</summary>
+    public static void Show<T>(this IUIManager manager) where T : UIObject
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        manager.ShowUI(typeof(T).Name);
+    }
+
+    /// <summary>Shows (made on first use) or hides the window of class <typeparamref name="T"/>.</summary>
+    public static void Show<T>(this IUIManager manager, bool show) where T : UIObject
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        manager.ShowUI(typeof(T).Name, show);
+    }
+
+    /// <summary>Hides the window of class <typeparamref name="T"/> when it was made; never makes it.</summary>
+    public static void Hide<T>(this IUIManager manager) where T : UIObject
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        manager.HideUI(typeof(T).Name);
     }
 }

@@ -99,15 +99,15 @@ public abstract class UIObject : UIChild
 
     public bool FirstUpdated { get; set; }
 
-    /// <summary>Content switches of six windows follow from their names.</summary>
+    /// <summary>Content switches of six windows follow from their names; the market has no window here, so its name stays.</summary>
     private static readonly Dictionary<string, ContentsType> s_contentsByName = new(StringComparer.Ordinal)
     {
         ["MarketUI"] = ContentsType.Market,
-        ["ShopUI"] = ContentsType.TownShop,
-        ["CashShopMainUI"] = ContentsType.CashShop,
-        ["AutoPVPLobbyUI"] = ContentsType.PVP,
-        ["PartyUI"] = ContentsType.Party,
-        ["GuildUI"] = ContentsType.Guild,
+        [nameof(ShopUI)] = ContentsType.TownShop,
+        [nameof(CashShopMainUI)] = ContentsType.CashShop,
+        [nameof(AutoPVPLobbyUI)] = ContentsType.PVP,
+        [nameof(PartyUI)] = ContentsType.Party,
+        [nameof(GuildUI)] = ContentsType.Guild,
     };
 
     // ---- hooks --------------------------------------------------------------------------------

@@ -20,7 +20,7 @@ public sealed class GuildFlagUI : Component, IGuildFlagUI
     private static ClientServices S => ClientServices.Current;
 
     /// <summary>The window's template name, the one the flag's model material is asked for.</summary>
-    public const string TemplateName = "GuildFlagUI";
+    public const string TemplateName = nameof(GuildFlagUI);
 
     /// <summary>The picture's size in pixels: the cloth widget's size, which sets the render texture's.</summary>
     public const float PictureSize = 256f;

@@ -31,9 +31,6 @@ public sealed partial class GuildInformation : UIChild
     /// <summary>The shop the guild-shop button opens.</summary>
     public const string GuildShopName = "GuildShop";
 
-    /// <summary>The windows of the league, battle and boss buttons, opened by registry name.</summary>
-    public const string LeagueWindowName = "GuildLeagueListUI", BattleWindowName = "GuildBattleUI", BossWindowName = "GuildBossUI";
-
     /// <summary>The experience curve of guild levels.</summary>
     public const string GuildEXPTableName = "GuildEXP";
 
@@ -286,9 +283,9 @@ public sealed partial class GuildInformation : UIChild
 
     public void OnClickGuildInventory() => GuildWarehouseUI.SetVisible(true);
 
-    public void OnClickGuildLeague() => UIUtil.ShowWindowByName(LeagueWindowName);
+    public void OnClickGuildLeague() => UIManager.Show<GuildLeagueListUI>();
 
-    public void OnClickGuildBattle() => UIUtil.ShowWindowByName(BattleWindowName);
+    public void OnClickGuildBattle() => UIManager.Show<GuildBattleUI>();
 
     public void OnClickGuildBoss()
     {
@@ -298,7 +295,7 @@ public sealed partial class GuildInformation : UIChild
         }
         if ((GuildUI.Inst?.m_inst?.GuildBossSummon.Get() ?? 0) != 0)
         {
-            UIUtil.ShowWindowByName(BossWindowName);
+            UIManager.Show<GuildBossUI>();
             return;
         }
         SysMsg.Show(InfoNeedGuildBossSummonKey);

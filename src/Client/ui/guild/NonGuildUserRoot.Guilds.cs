@@ -290,7 +290,7 @@ public sealed class InvitedGuilds : PendingGuilds<InvitedGuildObject>
         }
         if (isNew)
         {
-            bool on = m_invitedGuildObjs.Count > 0 && UIUtil.CheckUIOpened(NonGuildUserRoot.GuildWindowName, false);
+            bool on = m_invitedGuildObjs.Count > 0 && UIUtil.CheckUIOpened<GuildUI>(false);
             RedDotManagerTest.SetRedDotObjectState(GuildUI.InvitedMarkRedDot, on);
             SceneObject.GetComponentInParent<GuildUI>()?.UpdateNewRequestMark();
         }

@@ -10,9 +10,6 @@ public sealed partial class NonGuildUserRoot : UIChild
 {
     public const string CanUseAchieveKey = "CanUse{Achieve}";
 
-    /// <summary>The window whose opening quest the panel names.</summary>
-    public const string GuildWindowName = "GuildUI";
-
     /// <summary>The unlock condition; a panel without it shows none.</summary>
     public Label? m_guildCreateCondition;
 
@@ -26,7 +23,7 @@ public sealed partial class NonGuildUserRoot : UIChild
         {
             return;
         }
-        string title = QuestUtil.GetQuestTrName(QuestUtil.GetOpenUIPreQuest(GuildWindowName)) ?? "";
+        string title = QuestUtil.GetQuestTrName(QuestUtil.GetOpenUIPreQuest(nameof(GuildUI))) ?? "";
         m_guildCreateCondition.Text = Lang.Get(CanUseAchieveKey, UIUtil.GetYellowText(title));
     }
 }

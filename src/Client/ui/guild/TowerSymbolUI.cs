@@ -11,7 +11,7 @@ namespace Game.Screens;
 public sealed partial class TowerSymbolUI : Component
 {
     /// <summary>The window's template name, the one the tower's model material is asked for.</summary>
-    public const string TemplateName = "TowerSymbolUI";
+    public const string TemplateName = nameof(TowerSymbolUI);
 
     /// <summary>The picture's size in pixels: the texture widget's size, which sets the render texture's.</summary>
     public const float PictureSize = 128f;

@@ -90,8 +90,8 @@ public sealed partial class InventoryRepurchaseUI : SingletonUIObject<InventoryR
             S.ZoneClient.SendPacket(s_reqRepurchaseInfos);
         }
         S.ItemTooltip.Close();
-        // The sell window is another screen's; it is reached by its registry name and only when made.
-        S.UIManager.HideUI(SellWindowName);
+        // The sell window is another screen's; it is hidden only when made.
+        S.UIManager.Hide<InventorySellUI>();
     }
 
     protected override void OnClose()
@@ -101,7 +101,7 @@ public sealed partial class InventoryRepurchaseUI : SingletonUIObject<InventoryR
     }
 
     /// <summary>The registry name of the sell window this list replaces on the screen.</summary>
-    public const string SellWindowName = "InventorySellUI";
+    public const string SellWindowName = nameof(InventorySellUI);
 
     /// <summary>Empties the list before the first part of a list transfer.</summary>
     public void Init()

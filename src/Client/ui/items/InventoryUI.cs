@@ -30,9 +30,6 @@ public sealed partial class InventoryUI : SingletonWatchedUIObject<InventoryUI, 
 
     public const string EnterPlacement = "EnterInven", ExitPlacement = "ExitInven";
 
-    /// <summary>The item tooltip's registry name, hidden before the sell and buy-back windows open.</summary>
-    public const string TooltipWindow = "ItemTooltip";
-
     private static readonly UIMethodTable<InventoryUI> s_methods =
         new UIMethodTable<InventoryUI>(WatchedUIObject<AccountInstance>.BaseMethods)
             .Add(ClientUI.UpdateEquipMethod, (w, args) => w.UpdateEquip(ToGuid(args, 0), ToPart(args, 1)))
@@ -162,15 +159,16 @@ public sealed partial class InventoryUI : SingletonWatchedUIObject<InventoryUI, 
 
     // ---- the buttons ----
 
+    // The item tooltip goes before the sell and buy-back windows open.
     public void OnClickSellBtn()
     {
-        UIManager.Inst?.HideUI(TooltipWindow);
+        UIManager.Hide<ItemTooltip>();
         S.InventorySellUI.Open();
     }
 
     public void OnClickRepurchaseBtn()
     {
-        UIManager.Inst?.HideUI(TooltipWindow);
+        UIManager.Hide<ItemTooltip>();
         S.InventoryRepurchaseUI.Open();
     }
 

@@ -39,7 +39,6 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
     public const string ArrowName = "arrow";
 
     public const string ChannelKey = "Channel{Value}";
-    public const string ChannelWindow = "ChannelSelectUI";
 
     private static readonly UIMethodTable<MinimapUI> s_methods =
         new UIMethodTable<MinimapUI>(UIObject.BaseMethods)
@@ -277,9 +276,9 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
         {
             panel_root.Depth = 2;
             panel_minimap.Depth = 3;
-            if (UIManager.Inst?.IsVisible(ChannelWindow) == true)
+            if (UIManager.IsShown<ChannelSelectUI>())
             {
-                UIUtil.SetWindowVisible(ChannelWindow, false);
+                UIManager.Hide<ChannelSelectUI>();
             }
             sprite_bg.SceneObject.SetActive(false);
             sprite_bigBG.SceneObject.SetActive(true);
@@ -570,7 +569,7 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
         {
             SetMapMode(false);
         }
-        UIUtil.ShowWindowByName(ChannelWindow);
+        UIManager.Show<ChannelSelectUI>();
     }
 
     /// <summary>

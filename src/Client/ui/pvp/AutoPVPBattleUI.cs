@@ -24,7 +24,6 @@ public sealed partial class AutoPVPBattleUI : SingletonUIObject<AutoPVPBattleUI>
 {
     public const string UnrankedKey = "Unranked";
     public const string RankKey = "Rank{Rank}";
-    public const string QuestAutoStateWindow = "QuestAutoStateUI";
 
     /// <summary>The field of view the battle is watched with, at the camera's farthest zoom.</summary>
     public const int WatchFieldOfView = 10;
@@ -92,7 +91,7 @@ public sealed partial class AutoPVPBattleUI : SingletonUIObject<AutoPVPBattleUI>
         // Another map may lie under the same ground point: its height is asked afresh.
         m_focus = new Vector2(float.NaN);
         S.PartyUI.SetVisible(false);
-        S.UIManager.ShowUI(QuestAutoStateWindow, false);
+        S.UIManager.Show<QuestAutoStateUI>(false);
         IGameCamera camera = S.GameCamera;
         camera.SetZoom(camera.maxZoom, WatchFieldOfView);
         if (pks.remainTime < 0f)

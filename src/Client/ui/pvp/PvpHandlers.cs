@@ -95,12 +95,12 @@ internal sealed class PvpHandlers(ClientServices services) : IZoneHandlers
         ArgumentNullException.ThrowIfNull(pks);
         if (pks.autoPVPType == (int)AutoPVPType.GuildBattle)
         {
-            services.UIManager.ShowUI(nameof(GuildBattleIngameUI), true);
+            services.UIManager.Show<GuildBattleIngameUI>(true);
             GuildBattleIngameUI.Inst?.Init(pks);
         }
         else
         {
-            services.UIManager.ShowUI(nameof(AutoPVPBattleUI), true);
+            services.UIManager.Show<AutoPVPBattleUI>(true);
             AutoPVPBattleUI.Inst?.Init(pks);
         }
     }
@@ -115,7 +115,7 @@ internal sealed class PvpHandlers(ClientServices services) : IZoneHandlers
         ArgumentNullException.ThrowIfNull(pks);
         if (pks.start)
         {
-            services.UIManager.ShowUI(nameof(AutoPVPReadyStartUI), true);
+            services.UIManager.Show<AutoPVPReadyStartUI>(true);
             AutoPVPBattleUI.Inst?.ReserveExitObserve(0f);
             return;
         }

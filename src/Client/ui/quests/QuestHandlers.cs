@@ -319,10 +319,10 @@ internal sealed class QuestHandlers(ClientServices services) : IZoneHandlers
     /// <summary>The placement a window's unlock queues (each time); none for most windows.</summary>
     private static string? WindowPlacement(string windowName) => windowName switch
     {
-        "DuveraUI" => "Open_Deder",
-        "AutoPVPLobbyUI" => "Open_PVP",
-        "RuneBookUI" => "Open_Amulet",
-        "DuelOfTrialUI" => "Open_Trial",
+        nameof(DuveraUI) => "Open_Deder",
+        nameof(AutoPVPLobbyUI) => "Open_PVP",
+        nameof(RuneBookUI) => "Open_Amulet",
+        nameof(DuelOfTrialUI) => "Open_Trial",
         _ => null,
     };
 

@@ -75,10 +75,6 @@ public static partial class PVPReplay
     /// <summary>The decompressed size allowed when the configuration names none (or nonsense).</summary>
     public const int DefaultMaxMiB = ClientConfig.DefaultPvpReplayMaxMiB;
 
-    public const string ReadyStartWindow = "AutoPVPReadyStartUI";
-
-    public const string EndWindow = nameof(PVPReplayButtonUI);
-
     private static readonly WaitSeconds s_step = new(StepSeconds);
 
     /// <summary>The replay player as the game session reaches it (the <c>PVPReplay</c> slot).</summary>
@@ -275,7 +271,7 @@ public static partial class PVPReplay
         }
 
         BattleHud()?.ResumeTimer();
-        services.UIManager.ShowUI(ReadyStartWindow, true);
+        services.UIManager.Show<AutoPVPReadyStartUI>(true);
         area.s_startTime = RZTime.Get();
 
         while (!area.s_stop && area.s_index < area.s_packetTimes.Count)
@@ -288,7 +284,7 @@ public static partial class PVPReplay
             yield return s_step;
         }
 
-        services.UIManager.ShowUI(EndWindow, true);
+        services.UIManager.Show<PVPReplayButtonUI>(true);
         services.AutoPVPBattleUI.ReserveExitObserve(ExitSeconds);
     }
 
@@ -297,8 +293,8 @@ public static partial class PVPReplay
     {
         ClientServices services = S;
         services.RZWorld.ClearAll();
-        services.UIManager.ShowUI(EndWindow, false);
-        services.UIManager.ShowUI(ReadyStartWindow, true);
+        services.UIManager.Show<PVPReplayButtonUI>(false);
+        services.UIManager.Show<AutoPVPReadyStartUI>(true);
         Area.s_stop = false;
         services.RZGame.StartRoutine(UpdateObserverModePacket());
     }

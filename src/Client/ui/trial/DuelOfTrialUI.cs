@@ -186,7 +186,7 @@ public sealed partial class DuelOfTrialUI : SingletonUIObject<DuelOfTrialUI>
     /// </summary>
     public static bool CheckDuelOfTrialRedDot()
     {
-        if (!UIUtil.CheckUIOpened(nameof(DuelOfTrialUI), false))
+        if (!UIUtil.CheckUIOpened<DuelOfTrialUI>(false))
         {
             return false;
         }

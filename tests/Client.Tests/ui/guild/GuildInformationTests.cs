@@ -414,7 +414,7 @@ public sealed class GuildInformationTests : IDisposable
         Tap(Page.m_leagueButton);
         Tap(Page.m_battleButton);
         // A window that is built opens; one that is not yet is reported by its registry name.
-        foreach (string name in new[] { GuildInformation.BossWindowName, GuildInformation.LeagueWindowName, GuildInformation.BattleWindowName })
+        foreach (string name in new[] { nameof(GuildBossUI), nameof(GuildLeagueListUI), nameof(GuildBattleUI) })
         {
             Assert.True(Seam.Calls.Contains(name + ".ShowWindow(True)") || UIManager.Inst!.IsVisible(name), name);
         }

@@ -36,7 +36,7 @@ public class ZoomTests
 
         public ZoomUI Open()
         {
-            Assert.True(AllMenuUI.ShowFeature("ZoomUI"));
+            Assert.True(UIManager.Show<ZoomUI>());
             Pointer.Frames(2);
             return ZoomUI.Inst!;
         }

@@ -443,7 +443,7 @@ public sealed partial class MinimapTests
         using var host = new MinimapHost();
         MinimapUI w = host.Window;
         w.OnLoadLevel();
-        UIUtil.ShowWindowByName(MinimapUI.ChannelWindow);
+        UIManager.Show<ChannelSelectUI>();
         Assert.True(ChannelSelectUI.IsVisible(), "the channel window did not open");
 
         w.OnClickMiniMap();

@@ -105,7 +105,7 @@ internal sealed class WorldMapHost : IDisposable
     /// <summary>The window, opened as the main menu's entry opens it.</summary>
     public WorldMapUI Open()
     {
-        Assert.True(AllMenuUI.ShowFeature(nameof(WorldMapUI)));
+        Assert.True(UIManager.Show<WorldMapUI>());
         return WorldMapUI.Inst!;
     }
 

@@ -392,9 +392,11 @@ public sealed class MainMenuTests
         host.Menu.Open();
         host.Expand();
         Seam.Clear();
-        // A name no template carries opens nothing and reports itself.
-        Assert.False(AllMenuUI.ShowFeature("UnbuiltUI"));
+        // A class no template is registered for opens nothing and reports itself under its name.
+        Assert.False(UIManager.Show<UnbuiltUI>());
         Assert.Equal(["UnbuiltUI.ShowWindow(True)"], Seam.Calls);
+        Assert.False(UIManager.IsShown<UnbuiltUI>());
+        Assert.False(host.Host.Manager.GetAllUI().ContainsKey(nameof(UnbuiltUI)));
         Assert.Equal(AllMenuUI.MenuMode.Open_All, host.Menu.m_mode);
 
         host.Menu.ToggleAchieve();
@@ -474,6 +476,57 @@ public sealed class MainMenuTests
         Assert.False(BackgroundUI.IsVisible());
         Assert.True(ZoomUI.IsVisible());
         Assert.Equal(AllMenuUI.MenuMode.Open_1, host.Menu.m_mode);
+    }
+
+    /// <summary>A window class whose name no template carries.</summary>
+    private sealed class UnbuiltUI : UIObject
+    {
+    }
+
+    /// <summary>Each entry of the panel and the window class it opens, which the client registers a template for.</summary>
+    public static TheoryData<string, Type> EntryWindows => new()
+    {
+        { nameof(AllMenuUI.ToggleWorldMap), typeof(WorldMapUI) },
+        { nameof(AllMenuUI.ToggleQuest), typeof(QuestUI) },
+        { nameof(AllMenuUI.ToggleGuildUI), typeof(GuildUI) },
+        { nameof(AllMenuUI.ToggleMarket), typeof(CharacterBookUI) },
+        { nameof(AllMenuUI.TogglePostBox), typeof(PostBoxUI) },
+        { nameof(AllMenuUI.ToggleIndun), typeof(IndunUI) },
+        { nameof(AllMenuUI.ToggleDuvera), typeof(DuveraUI) },
+        { nameof(AllMenuUI.ToggleDuelOfTrial), typeof(DuelOfTrialUI) },
+        { nameof(AllMenuUI.ToggleAchieve), typeof(AchieveUI) },
+        { nameof(AllMenuUI.TogglePVP), typeof(AutoPVPLobbyUI) },
+        { nameof(AllMenuUI.ToggleOption), typeof(GameOptionUI) },
+        { nameof(AllMenuUI.ToggleCraft), typeof(CraftUI) },
+        { nameof(AllMenuUI.ToggleStrategy), typeof(StrategySettingUI) },
+        { nameof(AllMenuUI.ToggleCharacterBook), typeof(CharacterBookUI) },
+        { nameof(AllMenuUI.ToggleCostume), typeof(CostumeUI) },
+        { nameof(AllMenuUI.ToggleBattleResult), typeof(BattleResultUI) },
+        { nameof(AllMenuUI.ToggleSkill), typeof(SkillUINew) },
+        { nameof(AllMenuUI.ToggleCharacter), typeof(CharacterUI) },
+        { nameof(AllMenuUI.ToggleInven), typeof(InventoryUI) },
+        { nameof(AllMenuUI.ToggleRune), typeof(RuneBookUI) },
+        { nameof(AllMenuUI.TogglePet), typeof(PetUI) },
+        { nameof(AllMenuUI.ToggleCashshop), typeof(CashShopMainUI) },
+        { nameof(AllMenuUI.ZoomUI), typeof(ZoomUI) },
+    };
+
+    [Theory]
+    [MemberData(nameof(EntryWindows))]
+    public void Every_entry_makes_its_window_from_a_registered_template(string entry, Type window)
+    {
+        using var host = new MenuHost();
+        host.Menu.Open();
+        host.Expand();
+        Assert.True(UITemplates.Contains(window.Name), window.Name + " has no template");
+        Seam.Clear();
+
+        // The entries are reached as the template's buttons reach them: by their method's name.
+        Assert.NotNull(host.Menu.Methods.Find(entry));
+        host.Menu.Methods.Find(entry)!.Invoke(host.Menu, []);
+
+        Assert.DoesNotContain(Seam.Calls, c => c.EndsWith(".ShowWindow(True)", StringComparison.Ordinal));
+        Assert.IsType(window, host.Host.Manager.GetAllUI().GetValueOrDefault(window.Name));
     }
 
     /// <summary>A window that notes the frame's tab name at its opening.</summary>

@@ -261,7 +261,7 @@ public sealed class RuneBookTests : IDisposable
     [Fact]
     public void The_main_menu_s_entry_opens_the_book_and_closing_queues_the_exit_placement()
     {
-        Assert.True(AllMenuUI.ShowFeature(nameof(RuneBookUI)));
+        Assert.True(UIManager.Show<RuneBookUI>());
         Assert.True(RuneBookUI.IsVisible());
         m_host.Window.Close();
         Assert.Equal(["RZPluginHelper.CreateOfferwallPlacement(EnterAmulet, False)", "RZPluginHelper.CreateOfferwallPlacement(ExitAmulet, False)"],

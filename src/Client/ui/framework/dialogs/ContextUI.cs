@@ -14,7 +14,7 @@ namespace Game.Screens;
 /// </summary>
 public sealed class ContextUI : UIObject
 {
-    public const string WindowName = "ContextUI";
+    public const string WindowName = nameof(ContextUI);
 
     /// <summary>The height of one entry's row, and what the frame adds around the rows.</summary>
     public const float RowHeight = 110f;

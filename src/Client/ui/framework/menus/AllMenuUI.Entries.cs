@@ -7,9 +7,9 @@ using Packet.PKS;
 
 namespace Game.Screens;
 
-// The menu's entries: each opens its feature window by registry name and collapses the menu
-// ("when shown": only once the window reported that it is now shown), and the leaving questions
-// with their answers.
+// The menu's entries: each opens its feature window by class and collapses the menu ("when
+// shown": only once the window answered that it now shows; a class without a template is reported
+// and opens nothing), and the leaving questions with their answers.
 public sealed partial class AllMenuUI
 {
     private static ClientServices S => ClientServices.Current;
@@ -62,70 +62,55 @@ public sealed partial class AllMenuUI
         return table;
     }
 
-    /// <summary>
-    /// Shows a feature window by its registry name; true when it is now shown. A window without a
-    /// template is reported (once in the log) and nothing opens.
-    /// </summary>
-    public static bool ShowFeature(string windowName)
-    {
-        if (UIManager.Inst is UIManager manager
-            && (manager.m_horScp?.TryGetUI(windowName) ?? (UITemplates.Contains(windowName) ? manager.GetUI(windowName) : null)) is UIObject window)
-        {
-            return window.ShowWindow(true, null);
-        }
-        Seam.Called(windowName + ".ShowWindow", true);
-        return false;
-    }
-
     private static bool InTutorialArea => UIUtil.IsContentsBlockOfTutorial(true);
 
-    public void ToggleWorldMap() => OpenAndCollapse("WorldMapUI");
+    public void ToggleWorldMap() => OpenAndCollapse<WorldMapUI>();
 
-    public void ToggleQuest() => OpenAndCollapse("QuestUI");
+    public void ToggleQuest() => OpenAndCollapse<QuestUI>();
 
-    public void ToggleGuildUI() => OpenAndCollapse("GuildUI");
+    public void ToggleGuildUI() => OpenAndCollapse<GuildUI>();
 
     // The market entry opens the card book, as the menu always did.
-    public void ToggleMarket() => OpenAndCollapse("CharacterBookUI");
+    public void ToggleMarket() => OpenAndCollapse<CharacterBookUI>();
 
-    public void TogglePostBox() => OpenAndCollapse("PostBoxUI");
+    public void TogglePostBox() => OpenAndCollapse<PostBoxUI>();
 
-    public void ToggleIndun() => OpenAndCollapse("IndunUI");
+    public void ToggleIndun() => OpenAndCollapse<IndunUI>();
 
-    public void ToggleDuvera() => OpenAndCollapse("DuveraUI");
+    public void ToggleDuvera() => OpenAndCollapse<DuveraUI>();
 
-    public void ToggleDuelOfTrial() => OpenAndCollapse("DuelOfTrialUI");
+    public void ToggleDuelOfTrial() => OpenAndCollapse<DuelOfTrialUI>();
 
-    public void ToggleAchieve() => OpenAndCollapse("AchieveUI");
+    public void ToggleAchieve() => OpenAndCollapse<AchieveUI>();
 
-    public void TogglePVP() => OpenAndCollapse("AutoPVPLobbyUI");
+    public void TogglePVP() => OpenAndCollapse<AutoPVPLobbyUI>();
 
-    public void ToggleOption() => OpenAndCollapse("GameOptionUI");
+    public void ToggleOption() => OpenAndCollapse<GameOptionUI>();
 
-    public void ToggleCraft() => OpenAndCollapse("CraftUI");
+    public void ToggleCraft() => OpenAndCollapse<CraftUI>();
 
     /// <summary>The tactics window; the auto-battle control's hold gesture also opens it.</summary>
-    public void ToggleStrategy() => OpenAndCollapse("StrategySettingUI");
+    public void ToggleStrategy() => OpenAndCollapse<StrategySettingUI>();
 
-    public void ToggleCharacterBook() => OpenAndCollapse("CharacterBookUI");
+    public void ToggleCharacterBook() => OpenAndCollapse<CharacterBookUI>();
 
-    public void ToggleCostume() => OpenAndCollapse("CostumeUI");
+    public void ToggleCostume() => OpenAndCollapse<CostumeUI>();
 
-    public void ToggleBattleResult() => OpenAndCollapse("BattleResultUI");
+    public void ToggleBattleResult() => OpenAndCollapse<BattleResultUI>();
 
-    private void OpenAndCollapse(string window) => CollapseWhen(ShowFeature(window));
+    private void OpenAndCollapse<T>() where T : UIObject => CollapseWhen(UIManager.Show<T>());
 
-    public void ToggleSkill() => GuardedEntry("SkillUINew");
+    public void ToggleSkill() => GuardedEntry<SkillUINew>();
 
-    public void ToggleCharacter() => GuardedEntry("CharacterUI");
+    public void ToggleCharacter() => GuardedEntry<CharacterUI>();
 
-    public void ToggleInven() => GuardedEntry("InventoryUI");
+    public void ToggleInven() => GuardedEntry<InventoryUI>();
 
-    private void GuardedEntry(string window)
+    private void GuardedEntry<T>() where T : UIObject
     {
         if (!InTutorialArea)
         {
-            CollapseWhen(ShowFeature(window));
+            CollapseWhen(UIManager.Show<T>());
         }
     }
 
@@ -150,7 +135,7 @@ public sealed partial class AllMenuUI
     public void ToggleQuestWithTab(string tabName)
     {
         SetFrameTabOnOpen(tabName);
-        ShowFeature("QuestUI");
+        UIManager.Show<QuestUI>();
         SetFrameTabOnOpen("");
         Collapse();
     }
@@ -159,7 +144,7 @@ public sealed partial class AllMenuUI
     public void ToggleIndunWithTab(string tabName)
     {
         SetFrameTabOnOpen(tabName);
-        CollapseWhen(ShowFeature("IndunUI"));
+        CollapseWhen(UIManager.Show<IndunUI>());
         SetFrameTabOnOpen("");
     }
 
@@ -185,15 +170,15 @@ public sealed partial class AllMenuUI
     /// <summary>The rune book, once quest progress unlocked it.</summary>
     public void ToggleRune()
     {
-        if (UIUtil.CheckUIOpened("RuneBookUI", true))
+        if (UIUtil.CheckUIOpened<RuneBookUI>(true))
         {
-            CollapseWhen(ShowFeature("RuneBookUI"));
+            CollapseWhen(UIManager.Show<RuneBookUI>());
         }
     }
 
     public void TogglePet()
     {
-        ShowFeature("PetUI");
+        UIManager.Show<PetUI>();
         Collapse();
     }
 
@@ -204,7 +189,7 @@ public sealed partial class AllMenuUI
         {
             return;
         }
-        bool shown = ShowFeature("CashShopMainUI");
+        bool shown = UIManager.Show<CashShopMainUI>();
         if (shown)
         {
             IRZPluginHelper plugin = S.RZPluginHelper;
@@ -220,7 +205,7 @@ public sealed partial class AllMenuUI
     /// <summary>The shop on one category (the premium-reward window's shop button).</summary>
     public void ToggleTabWithTab(string categoryKey)
     {
-        ShowFeature("CashShopMainUI");
+        UIManager.Show<CashShopMainUI>();
         S.CashShopMainUI.OnClickCategoryWithTab(categoryKey);
         Collapse();
     }
@@ -236,7 +221,7 @@ public sealed partial class AllMenuUI
         {
             BackgroundUI.Inst?.OnClickCloseBtn();
         }
-        ShowFeature(nameof(ZoomUI));
+        UIManager.Show<ZoomUI>();
         Collapse();
     }
 

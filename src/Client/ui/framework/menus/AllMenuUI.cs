@@ -170,7 +170,7 @@ public sealed partial class AllMenuUI : SingletonWatchedUIObject<AllMenuUI, Acco
     }
 
     private static bool HasPvpFightsLeft()
-        => UIUtil.CheckUIOpened("AutoPVPLobbyUI", false)
+        => UIUtil.CheckUIOpened<AutoPVPLobbyUI>(false)
             && ClientData.data.account is AccountInstance account
             && PVPUtil.GetRemainPVPFightCount(account, (int)AutoPVPType.AutoPVP) > 0;
 

@@ -259,8 +259,8 @@ public static partial class ClientUI
         ClientServices services = ClientServices.Current;
 
         LobbyServerUI.Destroy();
-        DestroyByName("Lodge_Create");
-        DestroyByName("LodgeUI");
+        Lodge_Create.Destroy();
+        LodgeUI.Destroy();
         services.RZAssetManager.UnloadUnusedAssets();
 
         ILeftTopMenu menu = services.LeftTopMenu;
@@ -276,7 +276,7 @@ public static partial class ClientUI
         else
         {
             ClientData.RequestShopData();
-            UIManager.Inst?.HideUI("TimerUI");
+            UIManager.Hide<TimerUI>();
             UIManager.Inst?.HideUI("ReturnToGameServerUI");
             menu.m_toggle_Quest.SetActive(true);
             menu.m_toggle_Party.SetActive(true);
@@ -318,15 +318,6 @@ public static partial class ClientUI
             {
                 ui.TryRefresh();
             }
-        }
-    }
-
-    // A window that was never made stays unmade.
-    private static void DestroyByName(string name)
-    {
-        if (UIManager.Inst is UIManager manager && manager.GetAllUI().TryGetValue(name, out UIObject? ui) && ui != null)
-        {
-            manager.DestoryUI(ui);
         }
     }
 }

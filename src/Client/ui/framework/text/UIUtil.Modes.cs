@@ -59,7 +59,7 @@ public static partial class UIUtil
 
 
     /// <summary>The windows the character selection rebinds, in order.</summary>
-    private static readonly string[] s_characterWindows = ["CharacterUI", "CharacterInfoUI", "SkillUINew", "InventoryUI", "CharacterEquipmentUI", "CostumeUI"];
+    private static readonly string[] s_characterWindows = [nameof(CharacterUI), nameof(CharacterInfoUI), nameof(SkillUINew), nameof(InventoryUI), nameof(CharacterEquipmentUI), nameof(CostumeUI)];
 
     // ---- modes --------------------------------------------------------------------------------
 
@@ -167,14 +167,14 @@ public static partial class UIUtil
         S.HoverObjectManager.Show(visible);
         manager.ActiveStateUI(visible);
         MapRZData? map = S.RZWorldMap.MapData;
-        SetWindowVisible("AllMenuUI", visible);
-        SetWindowVisible("CharacterInfoHUDGroup", visible);
-        SetWindowVisible("MinimapUI", visible && !(map?.SideView.value ?? false));
-        SetWindowVisible("AutoModeStateHUD", visible && !Modes.s_autoPVPMode);
-        SetWindowVisible("LeftTopMenu", visible && !Modes.s_autoPVPMode);
+        UIManager.Show<AllMenuUI>(visible);
+        UIManager.Show<CharacterInfoHUDGroup>(visible);
+        UIManager.Show<MinimapUI>(visible && !(map?.SideView.value ?? false));
+        UIManager.Show<AutoModeStateHUD>(visible && !Modes.s_autoPVPMode);
+        UIManager.Show<LeftTopMenu>(visible && !Modes.s_autoPVPMode);
         if (IsZaveriMode())
         {
-            SetWindowVisible("DuveraBattleUI", visible);
+            UIManager.Show<DuveraBattleUI>(visible);
         }
         if (!isShow)
         {
@@ -300,6 +300,9 @@ public static partial class UIUtil
         }
     }
 
+    /// <summary>Quest progress opened the window of class <typeparamref name="T"/>; the quest table names windows by their class.</summary>
+    public static bool CheckUIOpened<T>(bool showErrorMessage) where T : UIObject => CheckUIOpened(typeof(T).Name, showErrorMessage);
+
     public static bool CheckUIOpened(string uiName, bool showErrorMessage)
     {
         if (QuestUtil.IsOpenedUI(ClientData.data, uiName))
@@ -377,28 +380,32 @@ public static partial class UIUtil
 
     // ---- windows by name ----------------------------------------------------------------------
 
-    /// <summary>
-    /// Shows or hides a window by its registry name. A window whose template is registered goes
-    /// through the registry (made on first use when shown); any other has no window and is reported.
-    /// </summary>
     /// <summary>Shows a window of the registry by its name; one the client has no window for is reported.</summary>
     public static void ShowWindowByName(string windowName) => SetWindowVisible(windowName, true);
 
-    internal static void SetWindowVisible(string windowName, bool visible)
+    /// <summary>
+    /// Shows or hides a window by its registry name, the one place a name becomes a window: a window
+    /// already made answers, else one whose template is registered is made (when shown); a name
+    /// with neither is reported (once in the log) and nothing opens. True when the window answered
+    /// that it now shows; a hide always answers false.
+    /// </summary>
+    internal static bool SetWindowVisible(string windowName, bool visible)
     {
-        if (UITemplates.Contains(windowName) && UIManager.Inst is UIManager manager)
+        if (UIManager.Inst is UIManager manager)
         {
-            if (visible)
+            if (manager.m_horScp?.TryGetUI(windowName) is UIObject made)
             {
-                manager.ShowUI(windowName, true);
+                return made.ShowWindow(visible, null) && visible;
             }
-            else
+            if (UITemplates.Contains(windowName))
             {
-                manager.HideUI(windowName);
+                // Hiding never makes a window that is not there; a template that fails to build is
+                // logged by the template registry.
+                return visible && manager.GetUI(windowName) is UIObject window && window.ShowWindow(true, null);
             }
-            return;
         }
         Seam.Called(windowName + ".ShowWindow", visible);
+        return false;
     }
 
     /// <summary>Rebinds one character window (character, info, skill, inventory, equipment, costume) to the character; a window the client does not have is reported.</summary>

@@ -116,7 +116,7 @@ public static partial class UIUtil
 
     public static void UpdatePVPCombination()
     {
-        if (!CheckUIOpened("AutoPVPLobbyUI", true))
+        if (!CheckUIOpened<AutoPVPLobbyUI>(true))
         {
             return;
         }
