@@ -260,13 +260,6 @@ public static class UIManagerByType
         manager.ShowUI(typeof(T).Name);
     }
 
-    /// <summary>Shows (made on first use) or hides the window of class <typeparamref name="T"/>.</summary>
-    public static void Show<T>(this IUIManager manager, bool show) where T : UIObject
-    {
-        ArgumentNullException.ThrowIfNull(manager);
-        manager.ShowUI(typeof(T).Name, show);
-    }
-
     /// <summary>Hides the window of class <typeparamref name="T"/> when it was made; never makes it.</summary>
     public static void Hide<T>(this IUIManager manager) where T : UIObject
     {
