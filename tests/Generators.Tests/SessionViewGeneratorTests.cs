@@ -3,9 +3,9 @@ using Game.Generators;
 namespace Game.Tests;
 
 /// <summary>
-/// The session-view generator on a small window: the open members of the interface become one-line
-/// forwards that compile against the window, a hand-written member is left alone, and a member it
-/// cannot forward is a build error that names it.
+/// The session-view generator on a small window or utility class: the open members of the interface
+/// become one-line forwards that compile against the class, a hand-written member is left alone, and
+/// a member it cannot forward is a build error that names it.
 /// </summary>
 public class SessionViewGeneratorTests
 {
@@ -14,7 +14,7 @@ public class SessionViewGeneratorTests
         using System;
         namespace Game.Session
         {
-            public enum SessionReach { Made, Inst }
+            public enum SessionReach { Made, Inst, Static }
             [AttributeUsage(AttributeTargets.Class, Inherited = false)]
             public sealed class SessionViewAttribute : Attribute
             {
@@ -60,6 +60,46 @@ public class SessionViewGeneratorTests
             "a window method with a result and trailing optional parameters",
             "public interface IW { void Open(); } [SessionView(typeof(IW))] public sealed partial class W : Single<W> { public bool Open(object? parent = null, int depth = 0) => true; }",
             "public void Open() => Made?.Open();"
+        },
+        {
+            "a value result falls back to the type's default",
+            "public interface IW { int Count(); } [SessionView(typeof(IW))] public sealed partial class W : Single<W> { public int Count() => 1; }",
+            "public int Count() => Made?.Count() ?? default;"
+        },
+        {
+            "a nullable result of a derived type is null without a window",
+            "public interface IW { object? Find(int id); } [SessionView(typeof(IW), Reach = SessionReach.Inst)] public sealed partial class W : Single<W> { public string Find(int id) => \"\"; }",
+            "public object? Find(int id) => Inst?.Find(id);"
+        },
+        {
+            "a text result falls back to the empty text",
+            "public interface IW { string History { get; } } [SessionView(typeof(IW))] public sealed partial class W : Single<W> { public string History => \"h\"; }",
+            "public string History => Made?.History ?? \"\";"
+        },
+        {
+            "a settable property reaches a made window's field",
+            "public interface IW { int UpdateCount { get; set; } } [SessionView(typeof(IW))] public sealed partial class W : Single<W> { public int UpdateCount; }",
+            "public int UpdateCount { get => Made?.UpdateCount ?? default; set { if (Made is { } window) { window.UpdateCount = value; } } }"
+        },
+        {
+            "Reach = Static forwards a result as the static gives it",
+            "public interface IW { int Kind(int map); } [SessionView(typeof(IW), Reach = SessionReach.Static)] public sealed partial class W : Single<W> { public static int Kind(int map) => map; }",
+            "public int Kind(int map) => global::Game.Screens.W.Kind(map);"
+        },
+        {
+            "Reach = Static on a static class, with an out parameter",
+            "public interface IW { bool Try(string key, out int value); void Clear(); } [SessionView(typeof(IW), Reach = SessionReach.Static)] public static partial class W { public static bool Try(string key, out int value) { value = 1; return true; } public static void Clear() { } }",
+            "public bool Try(string key, out int value) => global::Game.Screens.W.Try(key, out value);"
+        },
+        {
+            "Reach = Static sets and gets a static field",
+            "public interface IW { bool Flag { get; set; } } [SessionView(typeof(IW), Reach = SessionReach.Static)] public static partial class W { public static bool Flag; }",
+            "public bool Flag { get => global::Game.Screens.W.Flag; set => global::Game.Screens.W.Flag = value; }"
+        },
+        {
+            "Reach = Static reads a property of a derived type",
+            "public interface IW { System.Collections.Generic.IReadOnlyCollection<string> Names { get; } } [SessionView(typeof(IW), Reach = SessionReach.Static)] public static partial class W { public static System.Collections.Generic.HashSet<string> Names { get; } = new(); }",
+            "public global::System.Collections.Generic.IReadOnlyCollection<string> Names => global::Game.Screens.W.Names;"
         },
         {
             "a member of a base interface and a keyword parameter name",
@@ -110,7 +150,15 @@ public class SessionViewGeneratorTests
 
     public static TheoryData<string, string, string> Refused() => new()
     {
-        { "SVW003", "a method with a result", "public interface IW { int Count(); } [SessionView(typeof(IW))] public sealed partial class W : Single<W> { public int Count() => 1; }" },
+        { "SVW003", "a non-nullable reference result has no neutral answer", "public interface IW { object Find(); } [SessionView(typeof(IW))] public sealed partial class W : Single<W> { public object Find() => 1; }" },
+        { "SVW003", "a window method of another result", "public interface IW { int Count(); } [SessionView(typeof(IW))] public sealed partial class W : Single<W> { public long Count() => 1; }" },
+        { "SVW003", "a window property of another type", "public interface IW { int Count { get; } } [SessionView(typeof(IW))] public sealed partial class W : Single<W> { public long Count => 1; }" },
+        { "SVW003", "a read-only window property for a setter", "public interface IW { int Count { get; set; } } [SessionView(typeof(IW))] public sealed partial class W : Single<W> { public int Count => 1; }" },
+        { "SVW003", "an indexer", "public interface IW { int this[int i] { get; } } [SessionView(typeof(IW))] public sealed partial class W : Single<W> { public int this[int i] => i; }" },
+        { "SVW003", "Reach = Static without a static of that name", "public interface IW { void Clear(); } [SessionView(typeof(IW), Reach = SessionReach.Static)] public sealed partial class W : Single<W> { public void Clear() { } }" },
+        { "SVW003", "Reach = Static with a static of another result", "public interface IW { int Kind(); } [SessionView(typeof(IW), Reach = SessionReach.Static)] public static partial class W { public static long Kind() => 1; }" },
+        { "SVW003", "Reach = Static with a nullable static for a non-nullable text", "public interface IW { string Name { get; } } [SessionView(typeof(IW), Reach = SessionReach.Static)] public static partial class W { public static string? Name => null; }" },
+        { "SVW003", "Reach = Static setting a read-only static", "public interface IW { bool Flag { get; set; } } [SessionView(typeof(IW), Reach = SessionReach.Static)] public static partial class W { public static readonly bool Flag; }" },
         { "SVW003", "a method the window lacks", "public interface IW { void Redraw(); } [SessionView(typeof(IW))] public sealed partial class W : Single<W> { }" },
         { "SVW003", "a window method of other parameters", "public interface IW { void Redraw(int slot); } [SessionView(typeof(IW))] public sealed partial class W : Single<W> { public void Redraw(long slot) { } }" },
         { "SVW003", "a window method with a further required parameter", "public interface IW { void Redraw(); } [SessionView(typeof(IW))] public sealed partial class W : Single<W> { public void Redraw(int slot, int depth = 0) { } }" },
@@ -142,11 +190,11 @@ public class SessionViewGeneratorTests
     [Fact]
     public void The_error_names_the_member_and_says_to_write_it_by_hand()
     {
-        var result = Run("public interface IW { void Open(); int Count(); } [SessionView(typeof(IW))] public sealed partial class W : Single<W> { public void Open() { } }");
+        var result = Run("public interface IW { void Open(); object Find(); } [SessionView(typeof(IW))] public sealed partial class W : Single<W> { public void Open() { } public object Find() => 1; }");
 
         string message = Assert.Single(result.GeneratorDiagnostics).GetMessage(System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Contains("'Count' of 'Game.Screens.IW'", message, StringComparison.Ordinal);
-        Assert.Contains("returns a value", message, StringComparison.Ordinal);
+        Assert.Contains("'Find' of 'Game.Screens.IW'", message, StringComparison.Ordinal);
+        Assert.Contains("no neutral answer", message, StringComparison.Ordinal);
         Assert.Contains("by hand in the partial SessionAdapter", message, StringComparison.Ordinal);
     }
 }

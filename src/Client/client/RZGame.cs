@@ -113,14 +113,12 @@ public interface IOnCompleteLoad
 /// The frame root: once per frame it scales the frame time by the game speed, advances the game
 /// clock, pumps both sessions and steps the world; it also holds the current scene.
 /// </summary>
-public sealed class RZGame : Component
+[SessionView(typeof(IRZGame), Reach = SessionReach.Static)]
+public sealed partial class RZGame : Component
 {
     private static ClientServices S => ClientServices.Current;
 
     public static RZGame? Inst => S.Startup.Game;
-
-    /// <summary>The frame root as the sessions reach it: the game speed and routines on the current root.</summary>
-    public static IRZGame SessionView { get; } = new SessionAdapter();
 
     // This client's share of the state below: a new client (and each test host) starts afresh.
     private sealed class GameSpeed : Game.Session.IClientArea
@@ -184,15 +182,9 @@ public sealed class RZGame : Component
     /// <summary>Hands the end of loading to the init object, when it takes it.</summary>
     public void OnCompleteLoad() => (m_initObject as IOnCompleteLoad)?.OnCompleteLoad();
 
-    private sealed class SessionAdapter : IRZGame
+    private sealed partial class SessionAdapter : IRZGame
     {
         public bool IsGameScene => Inst?.m_sceneType == SceneType.Game;
-
-        public float s_timeFactor
-        {
-            get => RZGame.s_timeFactor;
-            set => RZGame.s_timeFactor = value;
-        }
 
         public int GetSceneType() => (int)(Inst?.m_sceneType ?? SceneType.Server);
 

@@ -8,15 +8,21 @@ public enum SessionReach
 
     /// <summary>The window, made from its template on first use.</summary>
     Inst,
+
+    /// <summary>The class's static members: the call always arrives, and the answer is the static's own.</summary>
+    Static,
 }
 
 /// <summary>
 /// Declares on a window class the neighbour interface it answers through <c>X.SessionView</c>.
 /// The build writes the static <c>SessionView</c> and a nested <c>SessionAdapter</c> that
-/// forwards each void method of the interface to the window's method of the same signature and a
-/// bool <c>IsVisible</c> to the class's static <c>IsVisible()</c>. A member that does more (a
-/// check, a fallback, a result) is written by hand in <c>private sealed partial class
-/// SessionAdapter</c>; the build refuses any other member left without a body.
+/// forwards each method and property of the interface to the class's member of the same name and
+/// signature (an instance one through <see cref="Reach"/> <c>Made</c> or <c>Inst</c>, a result
+/// then falling back to null, the type's default or the empty text when there is no window; a
+/// static one with <c>Static</c>) and a bool <c>IsVisible</c> to the class's static
+/// <c>IsVisible()</c>. A member that does more (a check, a conversion, another fallback) is written
+/// by hand in <c>private sealed partial class SessionAdapter</c>; the build refuses any other
+/// member left without a body.
 /// </summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = false)]
 public sealed class SessionViewAttribute : Attribute

@@ -19,6 +19,7 @@ namespace Game.Visuals;
 /// goes back to the pool, as it does silently when its life runs out first. The item-create
 /// handlers only ask for the banner (<see cref="PlayItemSprite"/>); the flight is <see cref="Play"/>.
 /// </summary>
+[SessionView(typeof(IItemSpriteUI), Reach = SessionReach.Static)]
 public sealed partial class ItemSpriteUI : ItemSpriteBase
 {
     private static ClientServices S => ClientServices.Current;
@@ -49,15 +50,6 @@ public sealed partial class ItemSpriteUI : ItemSpriteBase
     public float defaultrot = -125f;
 
     public float rot = -55f;
-
-    /// <summary>What the game session's handlers reach through their slot.</summary>
-    public static IItemSpriteUI SessionView { get; } = new View();
-
-    private sealed class View : IItemSpriteUI
-    {
-        public void PlayItemSprite(int kind, PKS_ITEM_CREATE pks, Vector3 start, IWorldObject receiver) =>
-            ItemSpriteUI.PlayItemSprite(kind, pks, start, receiver);
-    }
 
     /// <summary>The item-acquired banner, when the receiver is one of the player's own characters; nothing else.</summary>
     public static void PlayItemSprite(int itemKind, PKS_ITEM_CREATE pks, Vector3 position, IWorldObject? targetObject)

@@ -23,6 +23,7 @@ namespace Game.Visuals;
 /// "MotionB" in slot "MotionB". The player never steps on its own: it has no per-frame hook,
 /// and the driver switches it off while bound besides, as the engine controller is.
 /// </remarks>
+[SessionView(typeof(IMonoAnimation), Reach = SessionReach.Static)]
 public partial class MonoAnimation : Component, IMonoAnimation
 {
     private static ClientServices S => ClientServices.Current;
@@ -60,17 +61,8 @@ public partial class MonoAnimation : Component, IMonoAnimation
     /// <summary>Keep mode of the player's party: forces the battle stance on the player's own objects.</summary>
     public static bool s_keepMode { get => AnimationModesOf.s_keepMode; set => AnimationModesOf.s_keepMode = value; }
 
-    /// <summary>The class-wide switch as the scenes reach it.</summary>
-    public static IMonoAnimation SessionView { get; } = new TweenSwitch();
-
-    private sealed class TweenSwitch : IMonoAnimation
+    private sealed partial class SessionAdapter : IMonoAnimation
     {
-        public bool m_useTweenAnim
-        {
-            get => MonoAnimation.m_useTweenAnim;
-            set => MonoAnimation.m_useTweenAnim = value;
-        }
-
         public AnimRZData? m_animData => null;
 
         public void SetBattleState(bool battleState)

@@ -157,18 +157,11 @@ public static partial class SkillRangeEffectManager
     }
 }
 
+[SessionView(typeof(ISkillRangeEffectManager), Reach = SessionReach.Static)]
 public static partial class SkillRangeEffectManager
 {
-    /// <summary>What the game session's handlers and the states reach through their slot.</summary>
-    public static ISkillRangeEffectManager SessionView { get; } = new View();
-
-    private sealed class View : ISkillRangeEffectManager
+    private sealed partial class SessionAdapter : ISkillRangeEffectManager
     {
-        public void DrawCircle(Vector2 start, float range, RelationEnum relation, float time) => SkillRangeEffectManager.DrawCircle(start, range, relation, time);
-
-        public void DrawSquare(Vector2 start2D, Vector2 end2D, float width, RelationEnum relation, float time) =>
-            SkillRangeEffectManager.DrawSquare(start2D, end2D, width, relation, time);
-
         public void DrawSkillRange(IWorldObject obj, SkillRZData skill, int skillLevel, float time)
         {
             if (obj is WorldObject world)

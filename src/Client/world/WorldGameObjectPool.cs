@@ -10,7 +10,8 @@ namespace Game.World;
 /// takes a finished model instead of building one. A model idle for more than 30 seconds of game
 /// time is destroyed. Main thread only.
 /// </summary>
-public static class WorldGameObjectPool
+[SessionView(typeof(IWorldGameObjectPool), Reach = SessionReach.Static)]
+public static partial class WorldGameObjectPool
 {
     private static ClientServices S => ClientServices.Current;
 
@@ -34,16 +35,6 @@ public static class WorldGameObjectPool
 
     /// <summary>Idle models by shape name, oldest first.</summary>
     private static Dictionary<string, List<PoolingObject>> g_monsterGameObjPool => MonsterPoolOf.g_monsterGameObjPool;
-
-    /// <summary>The pool as the game session and the client root reach it.</summary>
-    public static IWorldGameObjectPool SessionView { get; } = new SessionPool();
-
-    private sealed class SessionPool : IWorldGameObjectPool
-    {
-        public void Clear() => WorldGameObjectPool.Clear();
-
-        public void Update() => WorldGameObjectPool.Update();
-    }
 
     /// <summary>An idle model of that shape exists.</summary>
     public static bool HasQueue(string shapeName) =>

@@ -65,7 +65,8 @@ public sealed class LoadedAsset
 /// Templates (<see cref="InstantiateAsset"/>, kind <see cref="AssetType.ui"/> and the other
 /// template kinds) are the UI window framework's code-built ones (<see cref="Game.Screens.UITemplates"/>).
 /// </remarks>
-public static class RZAssetManager
+[SessionView(typeof(IRZAssetManager), Reach = SessionReach.Static)]
+public static partial class RZAssetManager
 {
     private static ClientServices S => ClientServices.Current;
 
@@ -97,22 +98,12 @@ public static class RZAssetManager
         [AssetType.translation] = PackageNameType.Default,
     };
 
-    /// <summary>The asset loads the screens and the world's models make, as they reach them.</summary>
-    public static IRZAssetManager SessionView { get; } = new ScreenLoads();
-
-    private sealed class ScreenLoads : IRZAssetManager
+    private sealed partial class SessionAdapter : IRZAssetManager
     {
         public Model? LoadModel(string kind, string assetName) =>
             AssetKinds.IsKind(kind) && Enum.TryParse(kind, false, out AssetType type) ? RZAssetManager.GetAssetSync<Model>(type, assetName) : null;
 
-        public AnimationClip? GetAnimationClip(AnimRZData? record, string? group, out bool created) =>
-            RZAssetManager.GetAnimationClip(record, group, out created);
-
-        public void InitAnimationEvents(AnimationClip clip, AnimRZData record) => RZAssetManager.InitAnimationEvents(clip, record);
-
         public Atlas? LoadAtlas(string name) => RZAssetManager.GetAssetSync<Atlas>(AssetType.atlas, name);
-
-        public void UnloadUnusedAssets() => RZAssetManager.UnloadUnusedAssets();
 
         public Texture? LoadTexture(string name) => RZAssetManager.GetAssetSync<Texture>(AssetType.texture, name);
 

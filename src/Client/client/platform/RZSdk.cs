@@ -12,7 +12,9 @@ namespace Game.Startup.Platform;
 /// the help-centre plate, the today page, web pages and the offerwall. Main thread only: the
 /// facade delivers every answer there.
 /// </summary>
-public sealed class RZSdk : IRZSdk
+// The sessions reach the glue through Inst, which creates it only when first asked.
+[SessionView(typeof(IRZSdk), Reach = SessionReach.Inst)]
+public sealed partial class RZSdk : IRZSdk
 {
     private static ClientServices S => ClientServices.Current;
 
@@ -80,9 +82,6 @@ public sealed class RZSdk : IRZSdk
             }
         }
     }
-
-    /// <summary>The sessions' view of the glue, which creates the glue only when first asked.</summary>
-    public static IRZSdk SessionView { get; } = new LazyView();
 
     private static bool IsEditor => S.Clock.IsDevelopment;
     private static Sdk Facade => Sdk.Instance;
@@ -491,21 +490,9 @@ public sealed class RZSdk : IRZSdk
         PlatformDialogs.ShowForceExitGame("", S.Texts.Resource("NowServerIsExamination_ExitGame"));
     }
 
-    private sealed class LazyView : IRZSdk
+    private sealed partial class SessionAdapter : IRZSdk
     {
         int IRZSdk.GetADPolicyState() => ((IRZSdk)Inst).GetADPolicyState();
-        void IRZSdk.GetUserInfo() => Inst.GetUserInfo();
-        void IRZSdk.ShowWeb(string title, string address) => Inst.ShowWeb(title, address);
-        void IRZSdk.ShowWeb(string title, string page, (string name, string value)[] query, string token) => Inst.ShowWeb(title, page, query, token);
-        void IRZSdk.SetGamePushPolicy(bool enable) => Inst.SetGamePushPolicy(enable);
-        void IRZSdk.SetGuildPushPolicy(bool enable) => Inst.SetGuildPushPolicy(enable);
-        void IRZSdk.SetPushPolicy(bool enable, int number) => Inst.SetPushPolicy(enable, number);
-        void IRZSdk.Logout() => Inst.Logout();
-        void IRZSdk.UnregisterService() => Inst.UnregisterService();
-        void IRZSdk.ShowAccountMenu() => Inst.ShowAccountMenu();
         bool IRZSdk.enableOfferwall => enableOfferwall;
-        void IRZSdk.IsAvailableOfferwall() => Inst.IsAvailableOfferwall();
-        void IRZSdk.ShowOfferwall() => Inst.ShowOfferwall();
-        void IRZSdk.ShowToday() => Inst.ShowToday();
     }
 }

@@ -7,11 +7,10 @@ using Packet.PKS;
 namespace Game.Scenario;
 
 /// <summary>Starts, finds and stops cut scenes; the sessions reach it through <see cref="SessionView"/>.</summary>
+[SessionView(typeof(IClientCutScene), Reach = SessionReach.Static)]
 public static partial class ClientCutScene
 {
     private static ClientServices S => ClientServices.Current;
-
-    public static IClientCutScene SessionView { get; } = new View();
 
     /// <summary>The handles of actors scenes left in the world, until the next layer change.</summary>
     public static HashSet<int> s_layerObjects => S.Area<CutScenePlayerArea>().LayerObjects;
@@ -98,10 +97,8 @@ public static partial class ClientCutScene
         handles.Clear();
     }
 
-    private sealed class View : IClientCutScene
+    private sealed partial class SessionAdapter : IClientCutScene
     {
-        public ICutSceneData? Load(string name) => ClientCutScene.Load(name);
-
         public ICutSceneCommand? Play(ICutSceneData data, CutScenePlayOption option, IMethodTarget? callbackTarget, string? callbackMethod,
             List<CutSceneObjectPacketInfo>? serverObjects, uint cutSceneCmdID, uint missionCmdID)
         {
@@ -112,7 +109,5 @@ public static partial class ClientCutScene
             }
             return ClientCutScene.Play(scene, option, callbackTarget, callbackMethod, serverObjects, cutSceneCmdID, missionCmdID);
         }
-
-        public void ClearLayerObjects() => ClientCutScene.ClearLayerObjects();
     }
 }

@@ -13,7 +13,8 @@ namespace Game.Screens;
 /// the player's characters stands near, and kept over their world points on the screen after
 /// every frame's updates.
 /// </summary>
-public sealed class HoverObjectManager : Component
+[SessionView(typeof(IHoverObjectManager), Reach = SessionReach.Static)]
+public sealed partial class HoverObjectManager : Component
 {
     private static ClientServices S => ClientServices.Current;
 
@@ -21,9 +22,6 @@ public sealed class HoverObjectManager : Component
 
     /// <summary>The live manager of this client; the first one made keeps the place.</summary>
     public static HoverObjectManager? Inst => Area.Manager;
-
-    /// <summary>What the sessions, the start-up and the screens reach through the client's services.</summary>
-    public static IHoverObjectManager SessionView { get; } = new SessionAdapter();
 
     public Dictionary<int, HoverObject> m_hoverObjs = new(InitialCapacity);
 
@@ -214,13 +212,6 @@ public sealed class HoverObjectManager : Component
             Vector3 world = Vector3.Transform(new Vector3(ui, 0f), rootToWorld);
             widget.LocalPosition = Vector3.Transform(world, worldToOwn);
         }
-    }
-
-    private sealed class SessionAdapter : IHoverObjectManager
-    {
-        public void Show(bool show) => HoverObjectManager.Show(show);
-
-        public void GenerateHoverObjects(int mapId) => HoverObjectManager.GenerateHoverObjects(mapId);
     }
 }
 

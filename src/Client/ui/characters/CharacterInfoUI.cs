@@ -8,6 +8,8 @@ using Game.Tables;
 namespace Game.Screens;
 
 /// <summary>The character's grade, level, experience, stats and awakening rank.</summary>
+// The badges live in the badge tree, so they follow the cards whether the panel was ever made or not.
+[SessionView(typeof(ICharacterInfoUI), Reach = SessionReach.Static)]
 public sealed partial class CharacterInfoUI : SingletonWatchedUIObject<CharacterInfoUI, CharacterInstance>, IRecoverableUI, ICharacterWindow
 {
     public const string EnterPlacement = "EnterCharacter", ExitPlacement = "ExitCharacter";

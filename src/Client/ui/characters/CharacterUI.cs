@@ -4,6 +4,8 @@ using Game.Tables;
 namespace Game.Screens;
 
 /// <summary>The character window: the info panel, the tab bar and the equipment panel of one character.</summary>
+// Only a window that has been made has an equipment panel open under it; a hidden one keeps the call until it shows.
+[SessionView(typeof(ICharacterUI))]
 public sealed partial class CharacterUI : SingletonWatchedUIObject<CharacterUI, CharacterInstance>, ICharacterWindow
 {
     private static readonly UIMethodTable<CharacterUI> s_methods =

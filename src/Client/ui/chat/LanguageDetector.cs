@@ -1,3 +1,4 @@
+using Game.Session;
 namespace Game.Screens;
 
 /// <summary>
@@ -6,6 +7,8 @@ namespace Game.Screens;
 /// block (or in none), and the text is foreign when a unit is left outside the blocks the language
 /// allows. No language model and no data file.
 /// </summary>
+// What the game session's chat handler and the tickers see of the detector.
+[SessionView(typeof(ILanguageDetector), Reach = SessionReach.Inst)]
 public sealed partial class LanguageDetector
 {
     /// <summary>The longest text examined, in UTF-16 units; the rest of a longer text is not looked at.</summary>

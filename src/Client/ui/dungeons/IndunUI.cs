@@ -12,6 +12,8 @@ namespace Game.Screens;
 /// The dungeon window: five tabs (daily, raid, weekly raid, free-for-all, weekly dungeon), the
 /// entry, raid and reset requests, and the raid red-dot answers.
 /// </summary>
+// What the main menu sees of the dungeon window.
+[SessionView(typeof(IIndunUI), Reach = SessionReach.Static)]
 public sealed partial class IndunUI : SingletonWatchedUIObject<IndunUI, AccountInstance>, IRecoverableUI
 {
     /// <summary>The offerwall placements the window and its tabs request.</summary>

@@ -10,6 +10,7 @@ namespace Game.Screens;
 /// The client's item helpers: the one road by which every screen uses, equips or unequips an item,
 /// and the item texts (descriptions with their tokens, box contents, option lines).
 /// </summary>
+[SessionView(typeof(IItemUtil_C), Reach = SessionReach.Static)]
 public static partial class ItemUtil_C
 {
     /// <summary>The reply that releases the lock of a use request.</summary>
@@ -306,16 +307,6 @@ public static partial class ItemUtil_C
             pending.arg = Area.TakeUseRecord().arg;
             ItemUtil_C.Send(pending);
         }
-    }
-
-    /// <summary>What the sessions and the HUD reach through their slot.</summary>
-    public static IItemUtil_C SessionView { get; } = new View();
-
-    private sealed class View : IItemUtil_C
-    {
-        public bool UseItem(ItemInstance item, ulong charGuid, int targetHandle) => ItemUtil_C.UseItem(item, charGuid, targetHandle);
-
-        public void ReviveByItem() => ItemUtil_C.ReviveByItem();
     }
 }
 

@@ -19,6 +19,7 @@ namespace Game.Screens;
 /// state, the channel, a clock, network and battery. A tap opens the big map over the screen,
 /// where a second tap sends the party to the tapped ground.
 /// </summary>
+[SessionView(typeof(IMinimapUI))]
 public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
 {
     private static ClientServices S => ClientServices.Current;
@@ -51,9 +52,6 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
             .Add(nameof(OnClickInGameEvent), w => w.OnClickInGameEvent());
 
     public override UIMethodTable Methods => s_methods;
-
-    /// <summary>What the world, the sessions and the quest state reach through the client's services.</summary>
-    public static IMinimapUI SessionView { get; } = new SessionAdapter();
 
     // The widgets, set once by the template builder.
     public SceneObjectPool g_npcSprite = new();

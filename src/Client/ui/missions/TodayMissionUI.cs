@@ -1,3 +1,4 @@
+using Game.Session;
 using System.Globalization;
 using Game.Common;
 using Game.Engine.SceneGraph;
@@ -13,6 +14,9 @@ namespace Game.Screens;
 /// first) or the dungeon panel. A tapped mission opens the quest log on it. The window decides
 /// nothing the server decides: it reads the quest states and the tables.
 /// </summary>
+// What the main menu sees of today's missions: the dungeon lists and their red dots are the
+// client's, kept whether or not the status plate (and so the page) has been made.
+[SessionView(typeof(ITodayMissionUI), Reach = SessionReach.Static)]
 public sealed partial class TodayMissionUI : UIObject, IStatusPlateTab
 {
     /// <summary>The fixed last entry of the category list, also its caption's language key.</summary>

@@ -10,6 +10,7 @@ namespace Game.Screens;
 /// which a guild proposes a new topic. The server owns every topic and sends the whole state in
 /// each information packet; the window shows the latest one and sends votes and proposals.
 /// </summary>
+[SessionView(typeof(IParliamentUI))]
 public sealed partial class ParliamentUI : SingletonUIObject<ParliamentUI>
 {
     /// <summary>The offerwall placement queued at every open.</summary>

@@ -113,13 +113,7 @@ public sealed partial class AutoPVPPlayingGameObject : UIChild
 }
 
 // What the replay mode asks of the room rows.
+[SessionView(typeof(IAutoPVPPlayingGameObject), Reach = SessionReach.Static)]
 public sealed partial class AutoPVPPlayingGameObject
 {
-    /// <summary>The battle map choice as the game session reaches it (the <c>AutoPVPPlayingGameObject</c> slot).</summary>
-    public static IAutoPVPPlayingGameObject SessionView { get; } = new SessionAdapter();
-
-    private sealed class SessionAdapter : IAutoPVPPlayingGameObject
-    {
-        public int GetPVPMapKind(int mapKind) => AutoPVPPlayingGameObject.GetPVPMapKind(mapKind);
-    }
 }

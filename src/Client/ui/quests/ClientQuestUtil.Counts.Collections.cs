@@ -158,17 +158,4 @@ public static partial class ClientQuestUtil
         public readonly HashSet<string> newCollectionCategories = new(StringComparer.Ordinal);
         public readonly HashSet<int> collectableItems = [];
     }
-
-    private sealed partial class SessionAdapter
-    {
-        public IReadOnlyCollection<string> s_newCollectionCategories => ClientQuestUtil.s_newCollectionCategories;
-
-        public void UpdateNewCollection(bool updateUI) => ClientQuestUtil.UpdateNewCollection(updateUI);
-
-        public void UpdateNewCollection(int kind, int level) => ClientQuestUtil.UpdateNewCollection(kind, level);
-
-        public void UpdateCollectableItems() => ClientQuestUtil.UpdateCollectableItems();
-
-        public bool IsCollectionConditionSatisfied(ItemInstance item) => ClientQuestUtil.IsCollectionConditionSatisfied(item);
-    }
 }

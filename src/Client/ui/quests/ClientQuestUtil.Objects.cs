@@ -352,13 +352,4 @@ public static partial class ClientQuestUtil
         }
         return list;
     }
-
-    private sealed partial class SessionAdapter
-    {
-        public void ClearQuestClientObjects() => ClientQuestUtil.ClearQuestClientObjects();
-
-        public void Update() => ClientQuestUtil.Update();
-
-        public void CompleteQuestTutorial(int questID) => ClientQuestUtil.CompleteQuestTutorial(questID);
-    }
 }

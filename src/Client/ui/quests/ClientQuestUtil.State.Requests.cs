@@ -125,16 +125,4 @@ public static partial class ClientQuestUtil
             services.TutorialManager.StartQuestTutorial(tutorial.ID, quest);
         }
     }
-
-    private sealed partial class SessionAdapter
-    {
-        public void RuRegisterCheckers() => ClientQuestUtil.RuRegisterCheckers();
-
-        public void CancelAutoPath() => ClientQuestUtil.CancelAutoPath();
-
-        public void CancelAutoQuestProgress() => ClientQuestUtil.CancelAutoQuestProgress();
-
-        public bool ShowQuestCutScene(QuestRZData quest, QuestStateEnum state, out bool deleteCutSceneFlag) =>
-            ClientQuestUtil.ShowQuestCutScene(quest, state, out deleteCutSceneFlag);
-    }
 }

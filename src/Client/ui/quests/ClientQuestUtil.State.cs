@@ -262,15 +262,4 @@ public static partial class ClientQuestUtil
             ui.StartDialog();
         }
     }
-
-    private sealed partial class SessionAdapter
-    {
-        public void UpdateNPCList() => ClientQuestUtil.UpdateNPCList();
-
-        public QuestNPCInfo? GetQuestInfo(int npcGenID) => ClientQuestUtil.GetQuestInfo(npcGenID);
-
-        public void SetQuestDialog(IWorldObject obj, QuestNPCInfo entry) => ClientQuestUtil.SetQuestDialog(obj, entry);
-
-        public bool AddTalkText(IDialogUI ui, QuestRZData questData) => ClientQuestUtil.AddTalkText(ui, questData);
-    }
 }

@@ -8,13 +8,7 @@ namespace Game.Screens;
 /// props and the quest tick, the progress counts and the collection hooks. The server decides every
 /// state; this class only mirrors, shows and asks.
 /// </summary>
+[SessionView(typeof(IClientQuestUtil), Reach = SessionReach.Static)]
 public static partial class ClientQuestUtil
 {
-    /// <summary>What the sessions, the world and the screens reach through the client's services.</summary>
-    public static IClientQuestUtil SessionView { get; } = new SessionAdapter();
-
-    // Each file of the class adds the members of its own concern.
-    private sealed partial class SessionAdapter : IClientQuestUtil
-    {
-    }
 }

@@ -292,9 +292,4 @@ public sealed partial class QuestUI
             return text.Length == 0 ? objective : objective + LineBreak + text;
         }
     }
-
-    private sealed partial class SessionAdapter
-    {
-        public string GetQuestObjectiveText(QuestRZData quest) => QuestUI.GetQuestObjectiveText(quest);
-    }
 }

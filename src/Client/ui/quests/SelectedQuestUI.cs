@@ -8,14 +8,13 @@ namespace Game.Screens;
 /// button that starts, gives up or completes it; a daily panel with its category rewards for
 /// quests whose category has them.
 /// </summary>
+// Only a window already made has a panel to close.
+[SessionView(typeof(ISelectedQuestUI))]
 public sealed partial class SelectedQuestUI : SingletonUIObject<SelectedQuestUI>
 {
     private static readonly UIMethodTable<SelectedQuestUI> s_methods = new(UIObject.BaseMethods);
 
     public override UIMethodTable Methods => s_methods;
-
-    /// <summary>What the sessions and the menus reach through the client's services.</summary>
-    public static ISelectedQuestUI SessionView { get; } = new SessionAdapter();
 
     // The widgets, set once by the template builder.
     public SelectedQuestInfo m_info = null!;
@@ -60,14 +59,5 @@ public sealed partial class SelectedQuestUI : SingletonUIObject<SelectedQuestUI>
         {
             m_currentUI.SceneObject.SetActive(false);
         }
-    }
-}
-
-public sealed partial class SelectedQuestUI
-{
-    private sealed partial class SessionAdapter : ISelectedQuestUI
-    {
-        // Only a window already made has a panel to close.
-        public void CloseDaily() => Made?.CloseDaily();
     }
 }

@@ -49,6 +49,7 @@ public sealed class PVPReplayArea : IClientArea
 /// load, as does a stream that does not decompress or decompresses past the configured cap
 /// (<see cref="ClientConfig.pvpReplayMaxMiB"/>).
 /// </remarks>
+[SessionView(typeof(IPVPReplay), Reach = SessionReach.Static)]
 public static partial class PVPReplay
 {
     /// <summary>Bytes of the header before the first record.</summary>
@@ -76,9 +77,6 @@ public static partial class PVPReplay
     public const int DefaultMaxMiB = ClientConfig.DefaultPvpReplayMaxMiB;
 
     private static readonly WaitSeconds s_step = new(StepSeconds);
-
-    /// <summary>The replay player as the game session reaches it (the <c>PVPReplay</c> slot).</summary>
-    public static IPVPReplay SessionView { get; } = new SessionAdapter();
 
     private static ClientServices S => ClientServices.Current;
 
@@ -333,20 +331,12 @@ public static partial class PVPReplay
 
     private static AutoPVPBattleUI? BattleHud() => AutoPVPBattleUI.Exists() ? AutoPVPBattleUI.Inst : null;
 
-    private sealed class SessionAdapter : IPVPReplay
+    private sealed partial class SessionAdapter : IPVPReplay
     {
         public int s_mapKind
         {
             get => State.s_mapKind;
             set => State.s_mapKind = value;
         }
-
-        public void Play() => PVPReplay.Play();
-
-        public void Stop() => PVPReplay.Stop();
-
-        public IEnumerator UpdateObserverModePacket() => PVPReplay.UpdateObserverModePacket();
-
-        public bool Load(Stream stream) => PVPReplay.Load(stream);
     }
 }

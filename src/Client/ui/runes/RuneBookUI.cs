@@ -13,6 +13,8 @@ namespace Game.Screens;
 /// page, and the page and rune tabs on the right. Levelling needs a guild; a page that is not open
 /// shows a lock and the quest that opens it.
 /// </summary>
+// Only a book already made is redrawn (a book made later draws itself when it opens).
+[SessionView(typeof(IRuneBookUI))]
 public sealed partial class RuneBookUI : SingletonWatchedUIObject<RuneBookUI, AccountInstance>
 {
     public const string EnterPlacement = "EnterAmulet", ExitPlacement = "ExitAmulet";

@@ -12,6 +12,7 @@ namespace Game.World;
 /// it. Input is locked while any key is held; only the removal of the last key unlocks, and the
 /// unlock always hides the wait window, also when the lock was applied without it.
 /// </summary>
+[SessionView(typeof(IRZInput), Reach = SessionReach.Static)]
 public abstract partial class RZInput
 {
     /// <summary>The key of a plain wait, and how long it lasts.</summary>
@@ -20,9 +21,6 @@ public abstract partial class RZInput
 
     /// <summary>The lock keys of this client: the name of an awaited reply -> its expiry on the game clock; 0 never expires by time.</summary>
     public static Dictionary<string, float> m_uiLock => Area.m_uiLock;
-
-    /// <summary>What the sessions, the platform glue and the screens reach through their slot.</summary>
-    public static IRZInput SessionView { get; } = new SessionAdapter();
 
     /// <summary>
     /// Locks UI input until the reply <paramref name="response"/> arrives, or for at most
@@ -94,14 +92,5 @@ public abstract partial class RZInput
         {
             WaitUI.SetVisible(isLock);
         }
-    }
-
-    private sealed class SessionAdapter : IRZInput
-    {
-        public void InitUILock() => RZInput.InitUILock();
-
-        public void ApplyUILock(string name, float seconds, bool showIndicator) => RZInput.ApplyUILock(name, seconds, showIndicator);
-
-        public void ResponsePacket(string typeName) => RZInput.ResponsePacket(typeName);
     }
 }

@@ -5,22 +5,12 @@ using Packet.PKS;
 namespace Game.World;
 
 // The party controller as the game session's handlers, the world and the screens reach it.
+[SessionView(typeof(IRZPlayerController), Reach = SessionReach.Inst)]
 public partial class RZPlayerController
 {
-    /// <summary>
-    /// The controller as the client's slot holds it: whichever controller this client has when
-    /// asked. The slot is wired before the world makes the controller; without one, the party is
-    /// empty, lookups find nothing and orders do nothing.
-    /// </summary>
-    public static IRZPlayerController SessionView { get; } = new CurrentController();
-
-    private sealed class CurrentController : IRZPlayerController
+    private sealed partial class SessionAdapter : IRZPlayerController
     {
         public IReadOnlyList<IWorldObject> m_myPCList => Inst?.m_myPCList ?? (IReadOnlyList<IWorldObject>)Array.Empty<IWorldObject>();
-
-        public IWorldObject? m_leader => Inst?.m_leader;
-
-        public IWorldObject? m_skillSelectingPC => Inst?.m_skillSelectingPC;
 
         public void Init() => RZPlayerController.Init();
 
@@ -42,8 +32,6 @@ public partial class RZPlayerController
             }
         }
 
-        public void Clear() => Inst?.Clear();
-
         public void SetLeader(IWorldObject? leader)
         {
             if (leader == null || Own(leader, nameof(SetLeader)) is not null)
@@ -51,10 +39,6 @@ public partial class RZPlayerController
                 Inst?.SetLeader(leader as WorldObject);
             }
         }
-
-        public void CancelUseSkill() => Inst?.CancelUseSkill();
-
-        public void UpdateStatistics(List<PCControlStateData>? states) => Inst?.UpdateStatistics(states);
 
         public int GetMyPCMaxLevel() => Inst?.GetMyPCMaxLevel() ?? 1;
 

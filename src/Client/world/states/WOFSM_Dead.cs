@@ -9,7 +9,8 @@ namespace Game.World;
 /// the latest; at once when "DEAD" does not play. An own character's death greys its party HUD,
 /// checks whether the whole party is down and counts the account's deaths.
 /// </summary>
-public sealed class WOFSM_Dead : WOFSMState
+[SessionView(typeof(IWOFSM_Dead), Reach = SessionReach.Static)]
+public sealed partial class WOFSM_Dead : WOFSMState
 {
     private static ClientServices S => ClientServices.Current;
 
@@ -25,14 +26,6 @@ public sealed class WOFSM_Dead : WOFSMState
     private static readonly string[] s_deathPlacements = ["FirstDeath", "SecondDeath", "ThirdDeath"];
 
     private const string DuveraDeathPlacement = "EnterOnZizezaDeath";
-
-    /// <summary>The all-dead check as the game session calls it.</summary>
-    public static IWOFSM_Dead SessionView { get; } = new SessionAdapter();
-
-    private sealed class SessionAdapter : IWOFSM_Dead
-    {
-        public void CheckMyPCAllDead() => WOFSM_Dead.CheckMyPCAllDead();
-    }
 
     public override void Enter(WorldObject owner, WOState preState, int arg)
     {

@@ -10,6 +10,7 @@ namespace Game.Screens;
 /// first badge sprite that becomes active, and again when one does after another account logged in;
 /// until then every setter finds no node and does nothing.
 /// </summary>
+[SessionView(typeof(IRedDotManagerTest), Reach = SessionReach.Static)]
 public static partial class RedDotManagerTest
 {
     private static ClientServices S => ClientServices.Current;

@@ -14,6 +14,7 @@ public delegate void RedDotDelegate(ulong value);
 /// one of a kind of category "Server" is reported back. The class also holds the predicates the
 /// main menu's status-plate mark reads.
 /// </summary>
+[SessionView(typeof(IRedDotUtil), Reach = SessionReach.Static)]
 public static partial class RedDotUtil
 {
     private static ClientServices S => ClientServices.Current;
@@ -23,9 +24,6 @@ public static partial class RedDotUtil
 
     /// <summary>The announced badges by badge name.</summary>
     public static Dictionary<string, RedDotInfo> m_reddotList => S.Area<RedDotValuesArea>().Infos;
-
-    /// <summary>What the sessions reach through their slot.</summary>
-    public static IRedDotUtil SessionView { get; } = new View();
 
     /// <summary>
     /// A value the server announced for the badge kind of that id. An id the table does not know is
@@ -155,19 +153,6 @@ public static partial class RedDotUtil
             list[name] = info = new RedDotInfo();
         }
         return info;
-    }
-
-    private sealed class View : IRedDotUtil
-    {
-        public void ResetRedDot() => RedDotUtil.ResetRedDot();
-
-        public void AddRedDot(int id, ulong value) => RedDotUtil.AddRedDot(id, value);
-
-        public bool HasRedDotInfo(string name, ulong value) => RedDotUtil.HasRedDotInfo(name, value);
-
-        public bool GetNewRepeatQuest() => RedDotUtil.GetNewRepeatQuest();
-
-        public bool GetNewDailyReward(string rewardName, string classify) => RedDotUtil.GetNewDailyReward(rewardName, classify);
     }
 }
 

@@ -18,6 +18,7 @@ namespace Game.Screens;
 /// <see cref="GetSpriteColor"/> show on a number. Trails have pools of their own but nothing
 /// attaches one yet, so <see cref="m_trailEffect"/> stays empty.
 /// </remarks>
+[SessionView(typeof(IDamageSprite), Reach = SessionReach.Static)]
 public sealed partial class DamageSprite : Component
 {
     private static ClientServices S => ClientServices.Current;
@@ -346,12 +347,4 @@ public sealed partial class DamageSprite : Component
 
     private static RenderColor ToColor(Vector4 c) =>
         new((byte)MathF.Round(c.X * 255f), (byte)MathF.Round(c.Y * 255f), (byte)MathF.Round(c.Z * 255f), (byte)MathF.Round(c.W * 255f));
-
-    /// <summary>What the game session's handlers reach through their slot.</summary>
-    public static IDamageSprite SessionView { get; } = new View();
-
-    private sealed class View : IDamageSprite
-    {
-        public Vector4 GetSpriteColor(DigitColorType type) => DamageSprite.GetSpriteColor(type);
-    }
 }

@@ -17,6 +17,7 @@ namespace Game.Screens;
 /// it with <see cref="Init"/>, drives it with the show, battle and HP calls and hands it back
 /// after <see cref="Clear"/>. Player-written names are escaped before they reach the label.
 /// </summary>
+[SessionView(typeof(IWorldObjectHud), Reach = SessionReach.Static)]
 public sealed partial class WorldObjectHud : UIChild, IAttrWatcher
 {
     private static ClientServices S => ClientServices.Current;
@@ -104,14 +105,6 @@ public sealed partial class WorldObjectHud : UIChild, IAttrWatcher
 
     /// <summary>The account's HP-plate choice as stored: 1 (the default) shows allied objects' gauges.</summary>
     public static int HPChoice(ulong accountGuid) => AccountChoices.Get(AccountChoices.OtherCharHPHud, accountGuid);
-
-    /// <summary>What the options screen reaches through its slot.</summary>
-    public static IWorldObjectHud SessionView { get; } = new View();
-
-    private sealed class View : IWorldObjectHud
-    {
-        public void SetQuality() => WorldObjectHud.SetQuality();
-    }
 
     // ---- binding ------------------------------------------------------------------------------
 

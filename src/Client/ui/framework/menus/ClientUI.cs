@@ -9,6 +9,7 @@ namespace Game.Screens;
 /// screens about game events. It decides nothing: it looks the windows up and brings them up to
 /// date. Its four values live as long as the client, across maps and logins.
 /// </summary>
+[SessionView(typeof(IClientUI), Reach = SessionReach.Static)]
 public static partial class ClientUI
 {
     /// <summary>The keep-mode state the server last reported for the party's leader.</summary>

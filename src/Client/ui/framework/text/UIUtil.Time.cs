@@ -10,6 +10,7 @@ namespace Game.Screens;
 // Remaining times, durations and dates as texts. The keyed forms fill a language key whose
 // placeholders name the units, in order; the colon forms use fixed formats. Remaining times are
 // measured against the server-corrected clock.
+[SessionView(typeof(IUIUtil), Reach = SessionReach.Static)]
 public static partial class UIUtil
 {
     public const string DayHourMinuteKey = "{Day}_{Hour}_{Minute}";
@@ -199,36 +200,15 @@ public static partial class UIUtil
     public static string GetRankingLastUpdatedTime(int periodType, long lastUpdatedTime)
         => periodType == PrevWeekRankingPeriod ? FormatInvariant("※ {0}", Lang.Get("AccumulatedOnEveryMonday")) : "";
 
-    /// <summary>What the other layers see of these helpers.</summary>
-    public static IUIUtil SessionView { get; } = new SessionAdapter();
-
     /// <summary>What the session layer reaches of these helpers.</summary>
-    private sealed class SessionAdapter : IUIUtil
+    private sealed partial class SessionAdapter : IUIUtil
     {
-        public void UpdateContensOnOffUI() => UIUtil.UpdateContensOnOffUI();
-
-        public string GetTimeString(DateTime time) => UIUtil.GetTimeString(time);
-
-        public void ShowFieldUI(bool show) => UIUtil.ShowFieldUI(show);
-
         public void CloseUIByMode(int mode, bool addToOpenList) => UIUtil.CloseUIByMode((UIMode)mode, addToOpenList);
-
-        public void SetAutoPVPMode(bool mode) => UIUtil.SetAutoPVPMode(mode);
-
-        public void OnStartGame() => UIUtil.OnStartGame();
-
-        public bool IsZaveriMode() => UIUtil.IsZaveriMode();
 
         public void AddMapChangeCallBack(Func<MapRZData?, object?, bool> callback, object? arg)
         {
             ArgumentNullException.ThrowIfNull(callback);
             UIUtil.AddMapChangeCallBack((map, a) => callback(map, a), arg);
         }
-
-        public void AddLockFieldInputCount(int count) => UIUtil.AddLockFieldInputCount(count);
-
-        public void OnReceievePlayTime() => UIUtil.OnReceievePlayTime();
-
-        public string TranslateTrKey(string trKey) => UIUtil.TranslateTrKey(trKey);
     }
 }

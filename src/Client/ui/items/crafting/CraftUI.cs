@@ -12,6 +12,8 @@ namespace Game.Screens;
 /// The crafting window: recipes by classify tab and category button, the craft panel of the
 /// selected recipe, and the craft badges that follow the inventory.
 /// </summary>
+// The badges follow the inventory whether the window was ever made or not.
+[SessionView(typeof(ICraftUI), Reach = SessionReach.Static)]
 public sealed partial class CraftUI : SingletonUIObject<CraftUI>, IUnloadable
 {
     public const string TitleKey = "Menu_Craft";

@@ -1,8 +1,10 @@
 using Game.Engine.UI;
+using Game.Session;
 
 namespace Game.Screens;
 
 /// <summary>The small window that says boxes are being opened one after another.</summary>
+[SessionView(typeof(IItemAutoUseStateUI))]
 public sealed partial class ItemAutoUseStateUI : SingletonUIObject<ItemAutoUseStateUI>
 {
     public Label m_label = null!;
