@@ -25,10 +25,6 @@ public class LayerTests
     /// <summary>Today's uses against the direction, "From.Type -> To.Type"; remove an entry when its use goes.</summary>
     private static readonly string[] s_remaining =
     [
-        "Game.Net.Client -> Game.Screens.ReconnectingUI",
-        "Game.Net.Client -> Game.Screens.SingletonUIObject",
-        "Game.Net.LobbyClient -> Game.Screens.SingletonUIObject",
-        "Game.Net.LobbyClient -> Game.Screens.WaitingLineUI",
         "Game.Screens.AllMenuUI -> Game.Startup.RZClientCore",
         "Game.Screens.CurrencyUtil -> Game.Startup.Platform.RZPluginHelper",
         "Game.Screens.GameOption_LangTextButton -> Game.Startup.Platform.RZSdk",

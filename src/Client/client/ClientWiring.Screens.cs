@@ -31,6 +31,8 @@ public static partial class ClientWiring
         services.LeftTopMenu = LeftTopMenu.SessionView;
         services.LobbyServerUI = new LobbyServerUIAdapter();
         services.ServerChangeUI = new ServerChangeUIAdapter();
+        services.ReconnectingUI = new ReconnectingUIAdapter();
+        services.WaitingLineUI = new WaitingLineUIAdapter();
         services.UIUtil = UIUtil.SessionView;
         services.ClientUI = ClientUI.SessionView;
         services.UIManager = UIManager.SessionView;

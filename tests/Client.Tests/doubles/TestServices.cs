@@ -90,6 +90,8 @@ public static class TestServices
         services.FadeOutUI ??= new FadeOutUIRecorder();
         services.LobbyServerUI ??= new LobbyServerUIRecorder();
         services.ServerChangeUI ??= new ServerChangeUIRecorder();
+        services.ReconnectingUI ??= new ReconnectingUIRecorder();
+        services.WaitingLineUI ??= new WaitingLineUIRecorder();
         services.UIUtil ??= new UIUtilRecorder();
         services.UIManager ??= new UIManagerRecorder();
         services.AutoPVPBattleUI ??= new AutoPVPBattleUIRecorder();

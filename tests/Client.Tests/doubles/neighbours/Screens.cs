@@ -48,6 +48,24 @@ public sealed partial class ServerChangeUIRecorder : CallRecorder, IServerChange
     public void RequestRefreshServerList() => Called(nameof(RequestRefreshServerList));
 }
 
+public sealed partial class ReconnectingUIRecorder : CallRecorder, IReconnectingUI
+{
+    public override string StandsFor => "ReconnectingUI";
+
+    public void SetVisible(bool visible) => Called(nameof(SetVisible), visible);
+
+    public void SetServerCheckUpMode(bool on) => Called(nameof(SetServerCheckUpMode), on);
+}
+
+public sealed partial class WaitingLineUIRecorder : CallRecorder, IWaitingLineUI
+{
+    public override string StandsFor => "WaitingLineUI";
+
+    public void SetVisible(bool visible) => Called(nameof(SetVisible), visible);
+
+    public void Show(int remainUserCount) => Called(nameof(Show), remainUserCount);
+}
+
 public sealed partial class UIUtilRecorder : CallRecorder, IUIUtil
 {
     public override string StandsFor => "UIUtil";
