@@ -49,6 +49,7 @@ public static partial class ClientWiring
         // The platform glue.
         services.SdkUserInfo = SdkUserInfo.Inst;
         services.RZSdk = RZSdk.SessionView;
+        services.ServerListService = ServerListService.SessionView;
         services.CrashReporter = CrashReporter.SessionView;
     }
 }

@@ -23,6 +23,8 @@ public sealed partial class ClientServices
 
     public IRZSdk RZSdk { get; set; } = null!;
 
+    public IServerListService ServerListService { get; set; } = null!;
+
     // The client's wiring installs the crash reporter of the platform glue.
     public ICrashReporter CrashReporter { get; set; } = null!;
 

@@ -57,6 +57,7 @@ public static class TestServices
         services.RZPluginHelper ??= new RZPluginHelperRecorder();
         services.SdkUserInfo ??= new SdkUserInfoRecorder();
         services.RZSdk ??= new RZSdkRecorder();
+        services.ServerListService ??= new ServerListServiceRecorder();
         services.Texts ??= new TextsRecorder();
         services.GuildUtil_C ??= new GuildUtil_CRecorder();
         services.DuveraUI ??= new DuveraUIRecorder();

@@ -54,6 +54,8 @@ public sealed class RZSdk : IRZSdk
     /// <summary>The user switched accounts: the server-select screen enters the session again when it opens.</summary>
     public bool ChangeAccount;
 
+    bool IRZSdk.ChangeAccount => ChangeAccount;
+
     private RZSdk()
     {
     }
@@ -507,5 +509,8 @@ public sealed class RZSdk : IRZSdk
         void IRZSdk.IsAvailableOfferwall() => Inst.IsAvailableOfferwall();
         void IRZSdk.ShowOfferwall() => Inst.ShowOfferwall();
         void IRZSdk.ShowToday() => Inst.ShowToday();
+        bool IRZSdk.ChangeAccount => Inst.ChangeAccount;
+        void IRZSdk.EnterSdk() => Inst.EnterSdk();
+        void IRZSdk.Login() => Inst.Login();
     }
 }

@@ -1,6 +1,5 @@
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Startup;
 using Game.Session;
 
 namespace Game.Screens;
@@ -86,7 +85,7 @@ public sealed partial class UIManager : Component
 
     protected override void Update()
     {
-        if (RZClientCore.Inst is RZClientCore core && core.GameType != GameType.None)
+        if (S.RZClientCore.GameType != GameType.None)
         {
             Enabled = false;
         }

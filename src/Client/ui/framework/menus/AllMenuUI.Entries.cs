@@ -240,7 +240,7 @@ public sealed partial class AllMenuUI
         Collapse();
     }
 
-    public void ScreenRotate() => RZClientCore.Inst?.RotateScreen();
+    public void ScreenRotate() => S.RZClientCore.RotateScreen();
 
     public void OnClickComingSoon() => SysMsg.Show("NotSupported");
 
