@@ -16,6 +16,7 @@ public static partial class ClientWiring
         services.MsgBox = dialogs;
         services.SysMsg = dialogs;
         services.FadeOutUI = FadeOutUI.SessionView;
+        services.WaitUI = WaitUI.SessionView;
         services.BackgroundUI = BackgroundUI.SessionView;
         services.MonoAnimation = MonoAnimation.SessionView;
         services.WOFSM_Dead = WOFSM_Dead.SessionView;

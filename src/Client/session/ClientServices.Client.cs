@@ -14,6 +14,8 @@ public sealed partial class ClientServices
 
     public IGameOption_Quality GameOption_Quality { get; set; } = null!;
 
+    public IGameOption_LangVoice GameOption_LangVoice { get; set; } = null!;
+
     public IRZPluginHelper RZPluginHelper { get; set; } = null!;
 
     // The client's wiring installs the input lock.

@@ -21,6 +21,8 @@ public sealed partial class ClientServices
 
     public IWaitingLineUI WaitingLineUI { get; set; } = null!;
 
+    public IWaitUI WaitUI { get; set; } = null!;
+
     // The client's wiring installs the shop window.
     public IShopUI ShopUI { get; set; } = null!;
 

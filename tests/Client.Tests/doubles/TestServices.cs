@@ -54,6 +54,7 @@ public static class TestServices
         services.RZGame ??= new RZGameRecorder();
         services.ZoneClient ??= new ZoneClientRecorder();
         services.GameOption_Quality ??= new GameOption_QualityRecorder();
+        services.GameOption_LangVoice ??= new GameOption_LangVoiceRecorder();
         services.RZPluginHelper ??= new RZPluginHelperRecorder();
         services.SdkUserInfo ??= new SdkUserInfoRecorder();
         services.RZSdk ??= new RZSdkRecorder();
@@ -93,6 +94,7 @@ public static class TestServices
         services.ServerChangeUI ??= new ServerChangeUIRecorder();
         services.ReconnectingUI ??= new ReconnectingUIRecorder();
         services.WaitingLineUI ??= new WaitingLineUIRecorder();
+        services.WaitUI ??= new WaitUIRecorder();
         services.UIUtil ??= new UIUtilRecorder();
         services.UIManager ??= new UIManagerRecorder();
         services.AutoPVPBattleUI ??= new AutoPVPBattleUIRecorder();

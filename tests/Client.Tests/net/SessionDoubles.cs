@@ -160,6 +160,8 @@ internal sealed partial class TestUIManager : CallRecorder, IUIManager
     }
 
     public void ActiveStateUI(bool active) => Called(nameof(ActiveStateUI), active);
+
+    public Game.Engine.UI.UiCamera? GetActiveCamera() => null;
 }
 
 internal sealed class TestClientCore : CallRecorder, IRZClientCore

@@ -21,4 +21,7 @@ public interface IUIManager
     bool IsVisible(string uiName);
 
     void ShowUI(string uiName);
+
+    /// <summary>The UI camera of the current orientation; none before the UI root is made.</summary>
+    Game.Engine.UI.UiCamera? GetActiveCamera();
 }

@@ -66,6 +66,8 @@ public sealed partial class UIManager : Component
 
         // Hiding never makes a window that is not there.
         public void HideUI(string uiName) => Inst?.HideUI(uiName);
+
+        public UiCamera? GetActiveCamera() => Inst?.GetActiveCamera();
     }
 
     protected override void Awake()

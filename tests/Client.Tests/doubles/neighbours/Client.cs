@@ -65,6 +65,14 @@ public sealed partial class GameOption_QualityRecorder : CallRecorder, IGameOpti
     public int QualityLevel => 2;
 }
 
+/// <summary>Answers the default voices.</summary>
+public sealed partial class GameOption_LangVoiceRecorder : CallRecorder, IGameOption_LangVoice
+{
+    public override string StandsFor => "GameOption_LangVoice";
+
+    public int VoiceType => 0;
+}
+
 public sealed partial class RZPluginHelperRecorder : CallRecorder, IRZPluginHelper
 {
     public override string StandsFor => "RZPluginHelper";

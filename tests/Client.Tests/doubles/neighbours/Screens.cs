@@ -66,6 +66,13 @@ public sealed partial class WaitingLineUIRecorder : CallRecorder, IWaitingLineUI
     public void Show(int remainUserCount) => Called(nameof(Show), remainUserCount);
 }
 
+public sealed partial class WaitUIRecorder : CallRecorder, IWaitUI
+{
+    public override string StandsFor => "WaitUI";
+
+    public void SetVisible(bool visible) => Called(nameof(SetVisible), visible);
+}
+
 public sealed partial class UIUtilRecorder : CallRecorder, IUIUtil
 {
     public override string StandsFor => "UIUtil";
@@ -124,4 +131,6 @@ public sealed partial class UIManagerRecorder : CallRecorder, IUIManager
     public bool IsVisible(string uiName) => false;
 
     public void ShowUI(string uiName) => Called(nameof(ShowUI), uiName);
+
+    public Game.Engine.UI.UiCamera? GetActiveCamera() => null;
 }
