@@ -16,6 +16,7 @@ public static partial class ClientWiring
         services.MsgBox = dialogs;
         services.SysMsg = dialogs;
         services.FadeOutUI = FadeOutUI.SessionView;
+        services.WaitUI = WaitUI.SessionView;
         services.BackgroundUI = BackgroundUI.SessionView;
         services.MonoAnimation = MonoAnimation.SessionView;
         services.WOFSM_Dead = WOFSM_Dead.SessionView;
@@ -31,6 +32,8 @@ public static partial class ClientWiring
         services.LeftTopMenu = LeftTopMenu.SessionView;
         services.LobbyServerUI = new LobbyServerUIAdapter();
         services.ServerChangeUI = new ServerChangeUIAdapter();
+        services.ReconnectingUI = new ReconnectingUIAdapter();
+        services.WaitingLineUI = new WaitingLineUIAdapter();
         services.UIUtil = UIUtil.SessionView;
         services.ClientUI = ClientUI.SessionView;
         services.UIManager = UIManager.SessionView;

@@ -42,6 +42,7 @@ public static partial class ClientWiring
         services.GameInput = new GameInput();
         services.RZInput = RZInput.SessionView;
         services.GameOption_Quality = new GameOptionQualityAdapter();
+        services.GameOption_LangVoice = Game.Screens.GameOption_LangVoice.SessionView;
         services.RZPluginHelper = new PluginHelperAdapter();
         services.RZOfferwall = new OfferwallAdapter();
         services.RZADManager = new ADManagerAdapter();
@@ -49,6 +50,7 @@ public static partial class ClientWiring
         // The platform glue.
         services.SdkUserInfo = SdkUserInfo.Inst;
         services.RZSdk = RZSdk.SessionView;
+        services.ServerListService = ServerListService.SessionView;
         services.CrashReporter = CrashReporter.SessionView;
     }
 }

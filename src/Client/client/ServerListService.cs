@@ -28,6 +28,16 @@ public static class ServerListService
 
     private static ListState ListStateOf => S.Area<ListState>();
 
+    /// <summary>The fetch as the title screen reaches it.</summary>
+    public static IServerListService SessionView { get; } = new View();
+
+    private sealed class View : IServerListService
+    {
+        public Task<byte[]?>? Begin() => ServerListService.Begin();
+
+        public bool Finish(Task<byte[]?> fetch) => ServerListService.Finish(fetch);
+    }
+
     /// <summary>The server-list document was loaded in this process.</summary>
     public static bool Loaded { get => ListStateOf.Loaded; set => ListStateOf.Loaded = value; }
 

@@ -14,6 +14,14 @@ internal sealed class ClientCoreAdapter : IRZClientCore
 
     public bool TryAssetClear() => RZClientCore.Inst?.TryAssetClear() ?? false;
 
+    public void RotateScreen() => RZClientCore.Inst?.RotateScreen();
+
+    public void LoadTransitionTable(string nation) => RZClientCore.LoadTransitionTable(nation);
+
+    public void SetServerData(string ip, int port) => RZClientCore.Inst?.SetServerData(ip, port);
+
+    public (string ip, int port)? LobbyAddress => RZClientCore.Inst is RZClientCore core ? (core.m_lobbyIP, core.m_lobbyPort) : null;
+
     public string ChatLanguage(string? stored, string fallback) => RZClientCore.ChatLanguage(stored, fallback);
 
     public System.Xml.XmlDocument? LoadBannedWordsXML(string langCode) => RZClientCore.LoadBannedWordsXML(langCode);

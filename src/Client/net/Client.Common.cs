@@ -32,11 +32,11 @@ public abstract partial class Client
         if (m_observeMode)
         {
             TCP.Mgr.game?.SendPacket(new PKS_OBSERVER_LOGIN());
-            ReconnectingUI.SetVisible(false);
+            S.ReconnectingUI.SetVisible(false);
             OnReconnected();
             return;
         }
-        ReconnectingUI.SetVisible(false);
+        S.ReconnectingUI.SetVisible(false);
         OnReconnected();
         SendVerifyPacket();
     }

@@ -366,8 +366,8 @@ public abstract partial class Client
                     m_serverType, m_strIP, m_port, ReconnectInterval, s_serverCheckUpMode ? "unlimited" : m_tryReconnectingCount.ToString(CultureInfo.InvariantCulture));
                 m_lossReport = LossReport.Reconnecting;
             }
-            ReconnectingUI.SetVisible(true);
-            ReconnectingUI.Inst?.SetServerCheckUpMode(s_serverCheckUpMode);
+            S.ReconnectingUI.SetVisible(true);
+            S.ReconnectingUI.SetServerCheckUpMode(s_serverCheckUpMode);
             OnStartReconnecting();
             if (now > m_nextReconnectTime)
             {

@@ -143,7 +143,7 @@ public sealed class LobbyClient : Client
     public void HandlePacket(PKS_LC_LOGIN_SERVER_CONNECTED pks)
     {
         // The login went through: a waiting line shown before it is over.
-        WaitingLineUI.SetVisible(false);
+        S.WaitingLineUI.SetVisible(false);
         ILobbyServerUI serverUI = S.LobbyServerUI;
         int serverID = serverUI.m_currentServerID;
         if (serverUI.m_requestGameStart)
@@ -173,12 +173,12 @@ public sealed class LobbyClient : Client
         if (m_remainUserCount == 0)
         {
             // Only the window: the login session stays for the login that follows.
-            WaitingLineUI.SetVisible(false);
+            S.WaitingLineUI.SetVisible(false);
             SendLoginPacket();
             return;
         }
         m_nextTicketCheckTime = S.Clock.GameTime + TicketCheckInterval;
-        WaitingLineUI.Show(m_remainUserCount);
+        S.WaitingLineUI.Show(m_remainUserCount);
     }
 
     /// <summary>The hand-over: the identifiers go to the session state and the game session connects in lobby mode.</summary>

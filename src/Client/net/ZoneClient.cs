@@ -265,7 +265,7 @@ public sealed partial class ZoneClient : Client, IMethodTarget
         {
             account.SetLodgeSlot(lodged, pks.slot);
         }
-        if (!S.UIManager.IsVisible("Lodge_Create"))
+        if (!S.UIManager.IsShown<ILodge_Create>())
         {
             S.ClientLodge.UpdateLodgeCharacters();
         }

@@ -16,49 +16,51 @@ public static class ClientData
     /// <summary>The quality level at which the minigame runs, where nothing is optimised.</summary>
     public const int MinigameQualityLevel = 4;
 
-    private static SessionState S => ClientServices.Current.Session;
+    private static ClientServices S => ClientServices.Current;
 
-    public static string PremiumEndingPlacement => S.PremiumEndingPlacement;
+    private static SessionState State => S.Session;
 
-    public static string? globalAID => S.globalAID;
+    public static string PremiumEndingPlacement => State.PremiumEndingPlacement;
 
-    public static ulong zvsn => S.zvsn;
+    public static string? globalAID => State.globalAID;
 
-    public static int authKey => S.authKey;
+    public static ulong zvsn => State.zvsn;
 
-    public static string? currentServer => S.currentServer;
+    public static int authKey => State.authKey;
 
-    public static AccountData_C data => S.data;
+    public static string? currentServer => State.currentServer;
 
-    public static string accountName => S.accountName;
+    public static AccountData_C data => State.data;
 
-    public static List<MyCharacterInfo> myChars => S.myChars;
+    public static string accountName => State.accountName;
 
-    public static List<int> myHandles => S.myHandles;
+    public static List<MyCharacterInfo> myChars => State.myChars;
 
-    public static Party?[] m_parties => S.m_parties;
+    public static List<int> myHandles => State.myHandles;
 
-    public static ContentsOnOffData contentsOnOff => S.contentsOnOff;
+    public static Party?[] m_parties => State.m_parties;
 
-    public static ProductsOnOffData productsOnOff => S.productsOnOff;
+    public static ContentsOnOffData contentsOnOff => State.contentsOnOff;
 
-    public static int serverVersion => S.serverVersion;
+    public static ProductsOnOffData productsOnOff => State.productsOnOff;
 
-    public static bool m_serverOptimizing => S.m_serverOptimizing;
+    public static int serverVersion => State.serverVersion;
 
-    public static InstanceWatcher m_instasnceWatcher => S.m_instasnceWatcher;
+    public static bool m_serverOptimizing => State.m_serverOptimizing;
+
+    public static InstanceWatcher m_instasnceWatcher => State.m_instasnceWatcher;
 
     /// <summary>The group id of each slot as the account holds it.</summary>
-    public static ulong[] m_partyID => S.m_partyID;
+    public static ulong[] m_partyID => State.m_partyID;
 
-    public static ulong GetAID() => S.GetAID();
+    public static ulong GetAID() => State.GetAID();
 
-    public static bool IsContentsBlocked(ContentsType type, bool showMsg) => S.IsContentsBlocked(type, showMsg);
+    public static bool IsContentsBlocked(ContentsType type, bool showMsg) => State.IsContentsBlocked(type, showMsg);
 
-    public static bool IsProductBlocked(string productID) => S.productsOnOff.IsOff(productID);
+    public static bool IsProductBlocked(string productID) => State.productsOnOff.IsOff(productID);
 
     /// <summary>Effects, damage numbers and the world save work: never while replaying or in the minigame.</summary>
-    public static bool m_optimizing => S.m_optimizing;
+    public static bool m_optimizing => State.m_optimizing;
 
     internal static bool IsOptimizing(bool replayMode, int qualityLevel, bool serverOptimizing, bool guildBossMap)
     {
@@ -72,41 +74,41 @@ public static class ClientData
     public static bool IsNeedMemoryOptimizing()
         => SharedTable.GetInt(eSharedName.MemoryOptimizingMemory) >= DeviceInfo.MemoryMegabytes;
 
-    public static int GetCharacterIndex(Instance character) => S.GetCharacterIndex(character);
+    public static int GetCharacterIndex(Instance character) => State.GetCharacterIndex(character);
 
-    public static ulong GetMyCharGUID(int handle) => S.GetMyCharGUID(handle);
+    public static ulong GetMyCharGUID(int handle) => State.GetMyCharGUID(handle);
 
-    public static int GetCharHandle(ulong guid) => S.GetCharHandle(guid);
+    public static int GetCharHandle(ulong guid) => State.GetCharHandle(guid);
 
-    public static MyCharacterInfo? GetCharacterInfoByHandle(int handle) => S.GetCharacterInfoByHandle(handle);
+    public static MyCharacterInfo? GetCharacterInfoByHandle(int handle) => State.GetCharacterInfoByHandle(handle);
 
-    public static MyCharacterInfo? GetCharacterInfoByFormationIndex(int formationIndex) => S.GetCharacterInfoByFormationIndex(formationIndex);
+    public static MyCharacterInfo? GetCharacterInfoByFormationIndex(int formationIndex) => State.GetCharacterInfoByFormationIndex(formationIndex);
 
-    public static Party? GetParty(PartyType type) => S.GetParty(type);
+    public static Party? GetParty(PartyType type) => State.GetParty(type);
 
-    public static Guild? GetGuild() => S.GetGuild();
+    public static Guild? GetGuild() => State.GetGuild();
 
-    public static bool IsGuildLeader() => S.IsGuildLeader();
+    public static bool IsGuildLeader() => State.IsGuildLeader();
 
-    public static bool IsGuildSubMaster() => S.IsGuildSubMaster();
+    public static bool IsGuildSubMaster() => State.IsGuildSubMaster();
 
     public static Party CreateParty(PartyType type, ulong partyID, string partyName, ulong leaderAID,
         uint symbolIconType, uint symbolBackgorundType, uint symbolBorderType, string desc)
-        => S.CreateParty(type, partyID, partyName, leaderAID, symbolIconType, symbolBackgorundType, symbolBorderType, desc);
+        => State.CreateParty(type, partyID, partyName, leaderAID, symbolIconType, symbolBackgorundType, symbolBorderType, desc);
 
-    public static void ClearParty(PartyType type) => S.ClearParty(type);
+    public static void ClearParty(PartyType type) => State.ClearParty(type);
 
-    public static void ClearParty() => S.ClearParty();
+    public static void ClearParty() => State.ClearParty();
 
     public static bool HaveMemberInPacket(ulong aid, List<PacketPartyMemberInfo>? members) => members?.Exists(m => m.aid == aid) == true;
 
     /// <summary>Hands the three member lists of a group packet to the group in that slot; the group adds only absent accounts.</summary>
     public static void ExtractPartyMember(PartyType type, ulong partyID, List<PacketPartyMemberInfo>? members,
         List<PacketPartyMemberInfo>? membersWaitingRequest, List<PacketPartyMemberInfo>? membersWaitingInvite, bool forceRecreate)
-        => S.ExtractPartyMember(type, partyID, members, membersWaitingRequest, membersWaitingInvite, forceRecreate);
+        => State.ExtractPartyMember(type, partyID, members, membersWaitingRequest, membersWaitingInvite, forceRecreate);
 
     /// <summary>At the start of a game: the warehouse, then the premium-ending placement when the token ends within a day.</summary>
-    public static void OnStartGame() => S.OnStartGame();
+    public static void OnStartGame() => State.OnStartGame();
 
     internal static bool PremiumEndsWithinADay(DateTime end, DateTime now)
     {
@@ -114,17 +116,17 @@ public static class ClientData
         return remaining > TimeSpan.Zero && remaining < TimeSpan.FromHours(24);
     }
 
-    public static void RegisterToWatcher() => S.RegisterToWatcher();
+    public static void RegisterToWatcher() => State.RegisterToWatcher();
 
     /// <summary>The account facts shown on the help-centre plate.</summary>
-    public static HelpCenterAccount GetHelpCenterAccount() => S.GetHelpCenterAccount();
+    public static HelpCenterAccount GetHelpCenterAccount() => State.GetHelpCenterAccount();
 
     public static void ChangeConfig(string attr, string value)
-        => ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_SAVE_CONFIG { name = attr, value = value });
+        => S.ZoneClient.SendPacket(new PKS_CZ_SAVE_CONFIG { name = attr, value = value });
 
     /// <summary>Asks the game server for the shop's catalogue, naming the versions the client holds.</summary>
     public static void RequestShopData()
-        => ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_REQ_SHOP_DATA
+        => S.ZoneClient.SendPacket(new PKS_CZ_REQ_SHOP_DATA
         {
             shopDataVersion = ShopDataManager.ShopVersion,
             shopProductDataVersion = ShopDataManager.ShopProductVersion,
@@ -188,11 +190,11 @@ public static class ClientData
 
         /// <summary>The achievement-score placement of the points, in steps of 50.</summary>
         internal static void OnUpdateAchievePoint(int points)
-            => ClientServices.Current.RZPluginHelper.CreateOfferwallPlacement(string.Format(CultureInfo.InvariantCulture, "Achieve_Score_{0}", points / 50 * 50), false);
+            => S.RZPluginHelper.CreateOfferwallPlacement(string.Format(CultureInfo.InvariantCulture, "Achieve_Score_{0}", points / 50 * 50), false);
 
         internal static void OnUpdatedCharcterLevel(int level)
         {
-            ClientServices.Current.RZPluginHelper.CreateOfferwallPlacement(string.Format(CultureInfo.InvariantCulture, "Char_LVup_{0}", level), true);
+            S.RZPluginHelper.CreateOfferwallPlacement(string.Format(CultureInfo.InvariantCulture, "Char_LVup_{0}", level), true);
             string? adsEvent = level switch
             {
                 5 => "10_CHAR_LVUP_5",
@@ -203,7 +205,7 @@ public static class ClientData
             };
             if (adsEvent != null)
             {
-                ClientServices.Current.RZPluginHelper.TrackPubAdsEvent(adsEvent, true);
+                S.RZPluginHelper.TrackPubAdsEvent(adsEvent, true);
             }
         }
     }

@@ -14,6 +14,8 @@ public sealed partial class ClientServices
 
     public IGameOption_Quality GameOption_Quality { get; set; } = null!;
 
+    public IGameOption_LangVoice GameOption_LangVoice { get; set; } = null!;
+
     public IRZPluginHelper RZPluginHelper { get; set; } = null!;
 
     // The client's wiring installs the input lock.
@@ -22,6 +24,8 @@ public sealed partial class ClientServices
     public ISdkUserInfo SdkUserInfo { get; set; } = null!;
 
     public IRZSdk RZSdk { get; set; } = null!;
+
+    public IServerListService ServerListService { get; set; } = null!;
 
     // The client's wiring installs the crash reporter of the platform glue.
     public ICrashReporter CrashReporter { get; set; } = null!;

@@ -17,6 +17,12 @@ public sealed partial class ClientServices
 
     public IServerChangeUI ServerChangeUI { get; set; } = null!;
 
+    public IReconnectingUI ReconnectingUI { get; set; } = null!;
+
+    public IWaitingLineUI WaitingLineUI { get; set; } = null!;
+
+    public IWaitUI WaitUI { get; set; } = null!;
+
     // The client's wiring installs the shop window.
     public IShopUI ShopUI { get; set; } = null!;
 

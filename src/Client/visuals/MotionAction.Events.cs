@@ -4,7 +4,6 @@ using Game.Engine.Animation;
 using Game.Engine.Assets;
 using Game.Engine.Collision;
 using Game.Rules;
-using Game.Screens;
 using Game.Session;
 using Game.Tables;
 using Game.World;
@@ -154,7 +153,7 @@ public partial class MotionAction
 
         // One list plays: the second voice set for characters when that voice is chosen.
         int frame = e.IntParameter;
-        if (GameOption_LangVoice.VoiceType != 0 && obj.m_objectType == ObjectType.Character)
+        if (S.GameOption_LangVoice.VoiceType != 0 && obj.m_objectType == ObjectType.Character)
         {
             if (data.Anim_Sound_en_RZDataList is { } voiced)
             {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Screens;
 using Game.Session;
 using Game.Tables;
 using Game.World;
@@ -61,7 +60,7 @@ public sealed class WorldObjectTitleHud : Component
         {
             return;
         }
-        PlaceOver(Transform, wo.Pos3D + new Vector3(0f, m_offsetY, 0f), UIManager.Inst?.GetActiveCamera());
+        PlaceOver(Transform, wo.Pos3D + new Vector3(0f, m_offsetY, 0f), S.UIManager.GetActiveCamera());
     }
 
     /// <summary>

@@ -161,7 +161,7 @@ public static partial class PatchStartScreen
         // machine a frame may be long and the fight goes on meanwhile: a frame in which no slime
         // under its bar is left wholly in sight is taken again.
         var lines = new List<string>();
-        for (int attempt = 0; attempt == 0 || (!HasSlimeInSight(lines, game) && attempt < 20); attempt++)
+        for (int attempt = 0; attempt == 0 || (!HasSlimeInSight(lines, game) && attempt < 60); attempt++)
         {
             pointer.Until(() =>
             {

@@ -147,4 +147,22 @@ public class TemplateWiringTests
         UITemplates.AddFeatures([register, register]);
         Assert.Equal(1, runs);
     }
+
+    [Fact]
+    public void The_sessions_spell_no_window_name()
+    {
+        // A window the session layer names by a string is found by nobody who renames the window;
+        // the sessions show windows by the interface each implements.
+        ClientServices.Reset();
+        var windows = UITemplates.Names.ToHashSet(StringComparer.Ordinal);
+        string net = RepositoryFolders.Below("src", "Client", "net");
+        var literal = new System.Text.RegularExpressions.Regex("\"([A-Za-z_][A-Za-z0-9_]*)\"");
+        var found = Directory.EnumerateFiles(net, "*.cs", SearchOption.AllDirectories)
+            .SelectMany(file => File.ReadLines(file).Select((line, i) => (file, line, number: i + 1)))
+            .Where(l => !l.line.TrimStart().StartsWith("//", StringComparison.Ordinal))
+            .SelectMany(l => literal.Matches(l.line).Where(m => windows.Contains(m.Groups[1].Value))
+                .Select(m => $"{Path.GetRelativePath(net, l.file)}:{l.number}: {m.Value}"))
+            .ToList();
+        Assert.True(found.Count == 0, "window names spelled in the sessions:\n" + string.Join("\n", found));
+    }
 }

@@ -54,9 +54,11 @@ public static class TestServices
         services.RZGame ??= new RZGameRecorder();
         services.ZoneClient ??= new ZoneClientRecorder();
         services.GameOption_Quality ??= new GameOption_QualityRecorder();
+        services.GameOption_LangVoice ??= new GameOption_LangVoiceRecorder();
         services.RZPluginHelper ??= new RZPluginHelperRecorder();
         services.SdkUserInfo ??= new SdkUserInfoRecorder();
         services.RZSdk ??= new RZSdkRecorder();
+        services.ServerListService ??= new ServerListServiceRecorder();
         services.Texts ??= new TextsRecorder();
         services.GuildUtil_C ??= new GuildUtil_CRecorder();
         services.DuveraUI ??= new DuveraUIRecorder();
@@ -90,6 +92,9 @@ public static class TestServices
         services.FadeOutUI ??= new FadeOutUIRecorder();
         services.LobbyServerUI ??= new LobbyServerUIRecorder();
         services.ServerChangeUI ??= new ServerChangeUIRecorder();
+        services.ReconnectingUI ??= new ReconnectingUIRecorder();
+        services.WaitingLineUI ??= new WaitingLineUIRecorder();
+        services.WaitUI ??= new WaitUIRecorder();
         services.UIUtil ??= new UIUtilRecorder();
         services.UIManager ??= new UIManagerRecorder();
         services.AutoPVPBattleUI ??= new AutoPVPBattleUIRecorder();

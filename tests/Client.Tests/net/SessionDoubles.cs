@@ -165,6 +165,8 @@ internal sealed partial class TestUIManager : CallRecorder, IUIManager
     public void Show<TView>(bool show) where TView : class => ShowUI(WindowNames.Of<TView>(), show);
 
     public bool IsShown<TView>() where TView : class => IsVisible(WindowNames.Of<TView>());
+
+    public Game.Engine.UI.UiCamera? GetActiveCamera() => null;
 }
 
 internal sealed class TestClientCore : CallRecorder, IRZClientCore
@@ -194,6 +196,14 @@ internal sealed class TestClientCore : CallRecorder, IRZClientCore
         Called(nameof(ChangeGameType), type, forceChange);
         GameType = type;
     }
+
+    public void RotateScreen() => Called(nameof(RotateScreen));
+
+    public void LoadTransitionTable(string nation) => Called(nameof(LoadTransitionTable), nation);
+
+    public void SetServerData(string ip, int port) => Called(nameof(SetServerData), ip, port);
+
+    public (string ip, int port)? LobbyAddress => null;
 }
 
 /// <summary>A signed-in platform user with fixed facts; the token is a secret the tests look for in the log.</summary>
@@ -212,6 +222,12 @@ internal sealed class TestSdkUserInfo : ISdkUserInfo
     public string ZvToken { get; set; } = "token-secret";
 
     public string Zvsn => "4242";
+
+    public string LoginId => "Guest";
+
+    public bool IsSignedIn => true;
+
+    public void UpdateNAFunnelInfo() { }
 }
 
 internal sealed class TestDeviceFacts : DeviceFacts

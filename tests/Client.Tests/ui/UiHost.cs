@@ -36,6 +36,10 @@ internal sealed class UiHost : IDisposable
         Services.RZAssetManager = Game.Startup.RZAssetManager.SessionView;
         Services.Hooks = new Game.Startup.ClientHooks();
         Services.AllMenuUI = AllMenuUI.SessionView;
+        // The windows the sessions and the input lock show are the real ones, so a test sees them open.
+        Services.ReconnectingUI = new ReconnectingUIAdapter();
+        Services.WaitingLineUI = new WaitingLineUIAdapter();
+        Services.WaitUI = WaitUI.SessionView;
         // The shop window is a recording double; a shop test installs the real one.
         Services.ShopUI = new TestShopUI();
         Services.CashShopMainUI = new TestCashShopMainUI();

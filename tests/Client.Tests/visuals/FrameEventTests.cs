@@ -28,6 +28,8 @@ internal sealed class FrameEventHost : IDisposable
         // The world's slots answer for whichever world exists (none unless a test makes one).
         ClientServices.Current.RZWorld = RZWorld.SessionView;
         ClientServices.Current.RZWorldMap = RZWorld.MapView;
+        // The voice language the tests choose is the options' own.
+        ClientServices.Current.GameOption_LangVoice = GameOption_LangVoice.SessionView;
     }
 
     public FixedQuality Quality => Models.Quality;

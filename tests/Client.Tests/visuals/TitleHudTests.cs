@@ -36,6 +36,8 @@ public sealed class TitleHudTests : IDisposable
         UiRoot ui = root.AddComponent<UiRoot>();
         root.AddComponent<UiCamera>();
         UIManager.CreateOn(root);
+        // The title HUDs ask the registry for its UI camera through its slot.
+        ClientServices.Current.UIManager = UIManager.SessionView;
         return (camera, ui);
     }
 

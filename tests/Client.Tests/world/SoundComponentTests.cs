@@ -17,6 +17,9 @@ public sealed partial class SoundComponentTests : IDisposable
 {
     private readonly WorldObjectHost m_host = new();
 
+    // The voice language the tests choose is the options' own.
+    public SoundComponentTests() => m_host.Services.GameOption_LangVoice = GameOption_LangVoice.SessionView;
+
     public void Dispose() => m_host.Dispose();
 
     /// <summary>A sound component that counts its closes.</summary>

@@ -56,6 +56,8 @@ public sealed partial class RZSdk : IRZSdk
     /// <summary>The user switched accounts: the server-select screen enters the session again when it opens.</summary>
     public bool ChangeAccount;
 
+    bool IRZSdk.ChangeAccount => ChangeAccount;
+
     private RZSdk()
     {
     }
@@ -494,5 +496,6 @@ public sealed partial class RZSdk : IRZSdk
     {
         int IRZSdk.GetADPolicyState() => ((IRZSdk)Inst).GetADPolicyState();
         bool IRZSdk.enableOfferwall => enableOfferwall;
+        bool IRZSdk.ChangeAccount => Inst.ChangeAccount;
     }
 }

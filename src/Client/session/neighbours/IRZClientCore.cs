@@ -25,4 +25,17 @@ public interface IRZClientCore
 
     /// <summary>Starts the release of unused assets unless one runs; true when it started one.</summary>
     bool TryAssetClear();
+
+    // What the menus and the server-select screens ask of the client root.
+    /// <summary>Toggles the stored screen orientation; nothing without a client root.</summary>
+    void RotateScreen();
+
+    /// <summary>Loads the translation of that nation code (none: the texts stay untranslated).</summary>
+    void LoadTransitionTable(string nation);
+
+    /// <summary>Keeps the login server's address for the next connection; nothing without a client root.</summary>
+    void SetServerData(string ip, int port);
+
+    /// <summary>The login server's address the client root keeps; none without a client root.</summary>
+    (string ip, int port)? LobbyAddress { get; }
 }

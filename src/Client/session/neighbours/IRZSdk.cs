@@ -49,4 +49,14 @@ public interface IRZSdk
 
     /// <summary>Opens the SDK's account menu (linking a guest account).</summary>
     void ShowAccountMenu();
+
+    // What the title screen asks of the platform glue.
+    /// <summary>The account was changed in the SDK: the title enters the SDK session again.</summary>
+    bool ChangeAccount { get; }
+
+    /// <summary>Enters the SDK session; ends in the user information, the login page, the maintenance exit or a retry box.</summary>
+    void EnterSdk();
+
+    /// <summary>Opens the login page once the session is entered.</summary>
+    void Login();
 }

@@ -17,4 +17,13 @@ public partial interface ISdkUserInfo
     string ZvToken { get; }
 
     string Zvsn { get; }
+
+    /// <summary>The text shown as the account name.</summary>
+    string LoginId { get; }
+
+    /// <summary>Somebody is signed in.</summary>
+    bool IsSignedIn { get; }
+
+    /// <summary>Refreshes the JSON text sent with funnel reports (the chosen region, the advertising id, the country).</summary>
+    void UpdateNAFunnelInfo();
 }

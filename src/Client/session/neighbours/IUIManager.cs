@@ -30,4 +30,7 @@ public interface IUIManager
 
     /// <summary>The window that <typeparamref name="TView"/> stands for has been made and shows.</summary>
     bool IsShown<TView>() where TView : class;
+
+    /// <summary>The UI camera of the current orientation; none before the UI root is made.</summary>
+    Game.Engine.UI.UiCamera? GetActiveCamera();
 }

@@ -349,6 +349,14 @@ public sealed partial class FadeOutUI : SingletonUIObject<FadeOutUI>
 /// <summary>The wait indicator the UI input lock shows; it has no behaviour of its own.</summary>
 public sealed class WaitUI : SingletonUIObject<WaitUI>
 {
+    /// <summary>The indicator as the input lock reaches it.</summary>
+    public static IWaitUI SessionView { get; } = new View();
+
+    private sealed class View : IWaitUI
+    {
+        public void SetVisible(bool visible) => WaitUI.SetVisible(visible);
+    }
+
     internal static SceneObject BuildTemplate()
     {
         var root = SceneObject.CreateTemplate(nameof(WaitUI));

@@ -1,6 +1,5 @@
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Startup;
 using Game.Session;
 
 namespace Game.Screens;
@@ -71,8 +70,9 @@ public sealed partial class UIManager : Component
         public void Show<TView>(bool show) where TView : class => UIUtil.SetWindowVisible(WindowNames.Of<TView>(), show);
 
         public bool IsShown<TView>() where TView : class => Inst?.IsVisible(WindowNames.Of<TView>()) ?? false;
-    }
 
+        public UiCamera? GetActiveCamera() => Inst?.GetActiveCamera();
+    }
 
     protected override void Awake()
     {
@@ -91,7 +91,7 @@ public sealed partial class UIManager : Component
 
     protected override void Update()
     {
-        if (RZClientCore.Inst is RZClientCore core && core.GameType != GameType.None)
+        if (S.RZClientCore.GameType != GameType.None)
         {
             Enabled = false;
         }

@@ -1,6 +1,5 @@
 using Game.Common;
 using Game.Engine.Assets;
-using Game.Screens;
 using Game.Tables;
 using Game.Visuals;
 
@@ -70,7 +69,7 @@ public partial class Component_Sound
     /// </summary>
     internal string? VoiceName(VoiceKind kind, out string assetType)
     {
-        int language = GameOption_LangVoice.VoiceType;
+        int language = S.GameOption_LangVoice.VoiceType;
         assetType = language == 1 ? AssetKinds.SoundEn : AssetKinds.Sound;
         if (m_obj?.m_charInst?.baseData is not CharacterRZData record || language is not (0 or 1))
         {

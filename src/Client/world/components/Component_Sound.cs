@@ -13,6 +13,8 @@ namespace Game.World;
 /// </summary>
 public partial class Component_Sound(WorldObject owner) : WorldObject_Component(owner), IComponent_Sound
 {
+    private static ClientServices S => ClientServices.Current;
+
     /// <summary>The looping sounds the current animation started; this component ends them.</summary>
     public readonly List<RZSound> m_loopSounds = [];
 

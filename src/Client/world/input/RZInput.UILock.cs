@@ -1,6 +1,5 @@
 using Game.Common;
 using Game.Engine.UI;
-using Game.Screens;
 using Game.Session;
 
 namespace Game.World;
@@ -90,7 +89,7 @@ public abstract partial class RZInput
         UiCamera.IsInputBlocked = isLock;
         if (showLockUI)
         {
-            WaitUI.SetVisible(isLock);
+            S.WaitUI.SetVisible(isLock);
         }
     }
 }

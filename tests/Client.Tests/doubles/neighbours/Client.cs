@@ -65,6 +65,14 @@ public sealed partial class GameOption_QualityRecorder : CallRecorder, IGameOpti
     public int QualityLevel => 2;
 }
 
+/// <summary>Answers the default voices.</summary>
+public sealed partial class GameOption_LangVoiceRecorder : CallRecorder, IGameOption_LangVoice
+{
+    public override string StandsFor => "GameOption_LangVoice";
+
+    public int VoiceType => 0;
+}
+
 public sealed partial class RZPluginHelperRecorder : CallRecorder, IRZPluginHelper
 {
     public override string StandsFor => "RZPluginHelper";
@@ -99,6 +107,30 @@ public sealed partial class SdkUserInfoRecorder : CallRecorder, ISdkUserInfo
     public string ZvToken => "";
 
     public string Zvsn => "";
+
+    public string LoginId => "";
+
+    public bool IsSignedIn => false;
+
+    public void UpdateNAFunnelInfo() => Called(nameof(UpdateNAFunnelInfo));
+}
+
+/// <summary>Fetches nothing: the table loaded at start-up serves.</summary>
+public sealed partial class ServerListServiceRecorder : CallRecorder, IServerListService
+{
+    public override string StandsFor => "ServerListService";
+
+    public Task<byte[]?>? Begin()
+    {
+        Called(nameof(Begin));
+        return null;
+    }
+
+    public bool Finish(Task<byte[]?> fetch)
+    {
+        Called(nameof(Finish));
+        return false;
+    }
 }
 
 public sealed partial class RZSdkRecorder : CallRecorder, IRZSdk
@@ -122,6 +154,12 @@ public sealed partial class RZSdkRecorder : CallRecorder, IRZSdk
     void IRZSdk.UnregisterService() => Seam.Called("RZSdk.UnregisterService");
 
     bool IRZSdk.enableOfferwall => false;
+
+    bool IRZSdk.ChangeAccount => false;
+
+    void IRZSdk.EnterSdk() => Seam.Called("RZSdk.EnterSdk");
+
+    void IRZSdk.Login() => Seam.Called("RZSdk.Login");
 
     public override string StandsFor => "RZSdk";
 

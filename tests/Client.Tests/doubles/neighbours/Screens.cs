@@ -48,6 +48,31 @@ public sealed partial class ServerChangeUIRecorder : CallRecorder, IServerChange
     public void RequestRefreshServerList() => Called(nameof(RequestRefreshServerList));
 }
 
+public sealed partial class ReconnectingUIRecorder : CallRecorder, IReconnectingUI
+{
+    public override string StandsFor => "ReconnectingUI";
+
+    public void SetVisible(bool visible) => Called(nameof(SetVisible), visible);
+
+    public void SetServerCheckUpMode(bool on) => Called(nameof(SetServerCheckUpMode), on);
+}
+
+public sealed partial class WaitingLineUIRecorder : CallRecorder, IWaitingLineUI
+{
+    public override string StandsFor => "WaitingLineUI";
+
+    public void SetVisible(bool visible) => Called(nameof(SetVisible), visible);
+
+    public void Show(int remainUserCount) => Called(nameof(Show), remainUserCount);
+}
+
+public sealed partial class WaitUIRecorder : CallRecorder, IWaitUI
+{
+    public override string StandsFor => "WaitUI";
+
+    public void SetVisible(bool visible) => Called(nameof(SetVisible), visible);
+}
+
 public sealed partial class UIUtilRecorder : CallRecorder, IUIUtil
 {
     public override string StandsFor => "UIUtil";
@@ -111,4 +136,6 @@ public sealed partial class UIManagerRecorder : CallRecorder, IUIManager
     public void Show<TView>(bool show) where TView : class => ShowUI(WindowNames.Of<TView>(), show);
 
     public bool IsShown<TView>() where TView : class => IsVisible(WindowNames.Of<TView>());
+
+    public Game.Engine.UI.UiCamera? GetActiveCamera() => null;
 }

@@ -34,6 +34,14 @@ public sealed partial class RZClientCoreRecorder
         Called(nameof(TryAssetClear));
         return false;
     }
+
+    public void RotateScreen() => Called(nameof(RotateScreen));
+
+    public void LoadTransitionTable(string nation) => Called(nameof(LoadTransitionTable), nation);
+
+    public void SetServerData(string ip, int port) => Called(nameof(SetServerData), ip, port);
+
+    public (string ip, int port)? LobbyAddress => null;
 }
 
 public sealed partial class RZGameRecorder

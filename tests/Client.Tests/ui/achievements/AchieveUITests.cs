@@ -219,6 +219,8 @@ public sealed class AchieveUITests : IDisposable
         if (portrait)
         {
             var core = new Game.Engine.SceneGraph.SceneObject("Core").AddComponent<RZClientCore>();
+            // The screens read its orientation through the client root's slot.
+            Game.Session.ClientServices.Current.RZClientCore = new Game.Startup.ClientCoreAdapter();
             // Only its orientation: the start-up it would run on its first frame stays off.
             core.Enabled = false;
             for (System.Collections.IEnumerator step = core.SetPortraitScreen(true); step.MoveNext();)

@@ -28,6 +28,12 @@ internal sealed class OptionUser : ISdkUserInfo
     public string ZvToken => "token-secret";
 
     public string Zvsn => "4242";
+
+    public string LoginId => "Guest";
+
+    public bool IsSignedIn => true;
+
+    public void UpdateNAFunnelInfo() { }
 }
 
 /// <summary>

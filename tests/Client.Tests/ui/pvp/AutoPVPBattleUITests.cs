@@ -232,6 +232,8 @@ public sealed class AutoPVPBattleUITests : IDisposable
     public void An_upright_screen_follows_the_middle_of_the_living_fighters()
     {
         var core = new Game.Engine.SceneGraph.SceneObject("Core").AddComponent<Game.Startup.RZClientCore>();
+        // The screens read its orientation through the client root's slot.
+        Game.Session.ClientServices.Current.RZClientCore = new Game.Startup.ClientCoreAdapter();
         for (System.Collections.IEnumerator step = core.SetPortraitScreen(true); step.MoveNext();)
         {
         }

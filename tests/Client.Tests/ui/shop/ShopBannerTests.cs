@@ -111,6 +111,8 @@ public sealed class ShopBannerTests : IDisposable
         Assert.Equal(ShopBannerDownload.UpdateDelay, View.nextUpdateTime - RZTime.Get(), 3);
         UiHost.Advance(seconds);
         var core = new Game.Engine.SceneGraph.SceneObject("Core").AddComponent<Game.Startup.RZClientCore>();
+        // The screens read its orientation through the client root's slot.
+        Game.Session.ClientServices.Current.RZClientCore = new Game.Startup.ClientCoreAdapter();
         try
         {
             if (rotate)

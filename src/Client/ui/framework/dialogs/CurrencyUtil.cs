@@ -1,7 +1,6 @@
 using Game.Common;
 using Game.Rules;
 using Game.Session;
-using Game.Startup.Platform;
 using Game.Tables;
 
 namespace Game.Screens;
@@ -45,11 +44,11 @@ public static class CurrencyUtil
         }
         if (currency == "BlueDia")
         {
-            RZPluginHelper.CreateOfferwallPlacement("NotEnoughBdia", false);
+            S.RZPluginHelper.CreateOfferwallPlacement("NotEnoughBdia", false);
         }
         else if (currency == Strings.Gold)
         {
-            RZPluginHelper.CreateOfferwallPlacement("NotEnoughGold", false);
+            S.RZPluginHelper.CreateOfferwallPlacement("NotEnoughGold", false);
         }
         return false;
     }
@@ -83,7 +82,7 @@ public static class CurrencyUtil
         if (cost < 0 || item == null || item.GetLongAttr("Count") < cost)
         {
             SysMsg.Show(NotEnoughRuneStoneKey);
-            RZPluginHelper.CreateOfferwallPlacement(RuneStonePlacement, false);
+            S.RZPluginHelper.CreateOfferwallPlacement(RuneStonePlacement, false);
             return false;
         }
         if (item.GetIntAttr("Lock") == 1)

@@ -225,7 +225,7 @@ public sealed partial class AllMenuUI
         Collapse();
     }
 
-    public void ScreenRotate() => RZClientCore.Inst?.RotateScreen();
+    public void ScreenRotate() => S.RZClientCore.RotateScreen();
 
     public void OnClickComingSoon() => SysMsg.Show("NotSupported");
 
@@ -311,7 +311,7 @@ public sealed partial class AllMenuUI
         CloseForGood(TCP.Mgr.game);
         CloseForGood(TCP.Mgr.lobby);
         ReconnectingUI.SetVisible(false);
-        RZClientCore.Inst?.ChangeGameType(GameType.Server, true);
+        S.RZClientCore.ChangeGameType(GameType.Server, true);
         ClientData.ClearParty();
     }
 

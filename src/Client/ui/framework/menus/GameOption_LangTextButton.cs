@@ -4,7 +4,6 @@ using Game.Engine.Platform.Services;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Session;
-using Game.Startup;
 using Game.Tables;
 
 namespace Game.Screens;
@@ -58,11 +57,11 @@ public sealed class GameOption_LangTextButton : UIChild, IClickHandler
         }
         GameOption_LangText.SelectedLanguage = language;
         SetCheck(true);
-        RZClientCore.LoadTransitionTable(GameOption_LangText.TrNation);
+        S.RZClientCore.LoadTransitionTable(GameOption_LangText.TrNation);
         if (!S.Clock.IsDevelopment)
         {
             Sdk.Instance.SetLocale((ZVLocale)GameOption_LangText.SdkLangCode);
-            Game.Startup.Platform.RZSdk.Inst.GetUserInfo();
+            S.RZSdk.GetUserInfo();
         }
         AllMenuUI.MoveToTitle();
     }

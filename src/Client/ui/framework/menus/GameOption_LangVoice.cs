@@ -56,6 +56,14 @@ public sealed class GameOption_LangVoice : Component
 
     public static void ResetCache() => voiceType = -1;
 
+    /// <summary>The voice language as the world reads it.</summary>
+    public static IGameOption_LangVoice SessionView { get; } = new View();
+
+    private sealed class View : IGameOption_LangVoice
+    {
+        public int VoiceType => GameOption_LangVoice.VoiceType;
+    }
+
     public ToggleWidget? m_defaultVoice;
     public ToggleWidget? m_englishVoice;
 

@@ -3,7 +3,6 @@ using Game.Engine.Platform;
 using Game.Engine.SceneGraph;
 using Game.Engine.Settings;
 using Game.Session;
-using Game.Startup;
 using Game.Tables;
 
 namespace Game.Screens;
@@ -70,7 +69,7 @@ public sealed class GameOption_Quality : LevelOptionPanel
         S.RZWorld.SetQuality(level);
         S.WorldObjectHud.SetQuality();
         S.RZUpscaleScene.UpdateAnchors();
-        RZClientCore.Inst?.TryAssetClear();
+        S.RZClientCore.TryAssetClear();
     }
 
     public static void SetQuality(int level, bool force)

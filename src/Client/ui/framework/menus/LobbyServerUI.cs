@@ -5,8 +5,6 @@ using Game.Engine.SceneGraph;
 using Game.Engine.Settings;
 using Game.Engine.UI;
 using Game.Net;
-using Game.Startup;
-using Game.Startup.Platform;
 using Game.Tables;
 using Packet.PKS;
 using Game.Session;
@@ -90,7 +88,7 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
         set
         {
             Store(() => DeviceSettings.SetInt(LoginServerIDKey, value));
-            SdkUserInfo.Inst.UpdateNAFunnelInfo();
+            S.SdkUserInfo.UpdateNAFunnelInfo();
         }
     }
 
@@ -175,9 +173,9 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
             DownLoadServerList();
         }
         S.RZSoundManager.ForcePlayBGM(TitleMusic, true);
-        if (RZSdk.Inst.ChangeAccount)
+        if (S.RZSdk.ChangeAccount)
         {
-            RZSdk.Inst.EnterSdk();
+            S.RZSdk.EnterSdk();
         }
     }
 
@@ -189,7 +187,7 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
         if (m_serverListFetch is { IsCompleted: true } fetch)
         {
             m_serverListFetch = null;
-            ServerListService.Finish(fetch);
+            S.ServerListService.Finish(fetch);
             if (m_regionsWaiting)
             {
                 m_regionsWaiting = false;
@@ -206,7 +204,7 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
     /// builds its region list (which forgets a stored region it cannot find) only once the fetch
     /// has ended, so a stored region of the published list is kept.
     /// </summary>
-    public void DownLoadServerList() => m_serverListFetch ??= ServerListService.Begin();
+    public void DownLoadServerList() => m_serverListFetch ??= S.ServerListService.Begin();
 
     /// <summary>The server-list fetch has not ended yet.</summary>
     public bool ServerListPending => m_serverListFetch != null;
@@ -242,9 +240,9 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
 
     // ---- the platform account ---------------------------------------------------------------
 
-    private static bool SignedIn => SdkUserInfo.Inst.IsSignedIn;
+    private static bool SignedIn => S.SdkUserInfo.IsSignedIn;
 
-    private static bool Guest => SdkUserInfo.Inst.MemType == ZVLoginType.Guest;
+    private static bool Guest => S.SdkUserInfo.MemType == nameof(ZVLoginType.Guest);
 
     /// <summary>False inside the development environment or when signed in; otherwise opens the platform login and returns true, so callers stop.</summary>
     public static bool CheckLogin()
@@ -253,25 +251,25 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
         {
             return false;
         }
-        RZSdk.Inst.Login();
+        S.RZSdk.Login();
         return true;
     }
 
     public void UpdateAccountInfos()
     {
         bool signedIn = SignedIn, guest = Guest;
-        ZVLoginType type = SdkUserInfo.Inst.MemType;
+        string type = S.SdkUserInfo.MemType;
         Show(m_login, !signedIn);
         Show(m_logout, signedIn && !guest);
         Show(m_accountLink, guest);
         Show(m_guest, guest);
-        Show(m_facebook, type == ZVLoginType.Email);
-        Show(m_google, type == ZVLoginType.StoreAccount);
-        bool tw = SdkUserInfo.Inst.Countrycode == "TW";
+        Show(m_facebook, type == nameof(ZVLoginType.Email));
+        Show(m_google, type == nameof(ZVLoginType.StoreAccount));
+        bool tw = S.SdkUserInfo.Countrycode == "TW";
         Show(m_age, tw);
         Show(m_twLogo, tw);
         Show(m_glLogo, !tw);
-        m_sdkLoginID.Text = TextMarkup.Escape(SdkUserInfo.Inst.LoginId);
+        m_sdkLoginID.Text = TextMarkup.Escape(S.SdkUserInfo.LoginId);
     }
 
     public void OnSdkLogin()
@@ -306,7 +304,7 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
     {
         if (!SignedIn)
         {
-            RZSdk.Inst.Login();
+            S.RZSdk.Login();
         }
     }
 
@@ -314,7 +312,7 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
     {
         if (!Guest)
         {
-            RZSdk.Inst.Logout();
+            S.RZSdk.Logout();
         }
     }
 
@@ -326,7 +324,7 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
         }
     }
 
-    public void ShowAccountMenu() => RZSdk.Inst.ShowAccountMenu();
+    public void ShowAccountMenu() => S.RZSdk.ShowAccountMenu();
 
     public void OnServerStart()
     {
@@ -344,7 +342,7 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
         m_currentServerID = info.serverID;
         StoredServerName = info.serverName ?? "";
         UpdateServerName();
-        RZPluginHelper.TryTrackEventForNewUser("Selectsever_choose", false);
+        S.RZPluginHelper.TryTrackEventForNewUser("Selectsever_choose", false);
     }
 
     /// <summary>The start button: once signed in, with a game server chosen and no request pending.</summary>
@@ -357,7 +355,7 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
         TCP.Mgr.lobby?.Close(false);
         if (StoredRegion() is ServerListRZData region)
         {
-            RZClientCore.Inst?.SetServerData(region.IP.value, region.Port.value);
+            S.RZClientCore.SetServerData(region.IP.value, region.Port.value);
         }
         ConnectToLoginServer(true);
     }
@@ -386,9 +384,9 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
         {
             return;
         }
-        if (TCP.Mgr.lobby is LobbyClient lobby && RZClientCore.Inst is RZClientCore core)
+        if (TCP.Mgr.lobby is LobbyClient lobby && S.RZClientCore.LobbyAddress is (string ip, int port))
         {
-            lobby.SetIP(core.m_lobbyIP, core.m_lobbyPort);
+            lobby.SetIP(ip, port);
             lobby.Connect(false, false, false);
         }
         if (gameStart)

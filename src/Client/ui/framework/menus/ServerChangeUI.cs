@@ -4,8 +4,6 @@ using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Net;
-using Game.Startup;
-using Game.Startup.Platform;
 using Game.Tables;
 using Packet.PKS;
 using Game.Session;
@@ -65,7 +63,7 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
     {
         InitRegionList();
         var tabs = new BackgroundUI_TabToggleEvent[m_regionLists.Count];
-        string country = SdkUserInfo.Inst.Countrycode;
+        string country = S.SdkUserInfo.Countrycode;
         int start = 0;
         for (int i = 0; i < m_regionLists.Count; i++)
         {
@@ -85,10 +83,10 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
         m_listView.Init();
         // The frame bound this window before its first opening built the tabs: they go to it now.
         BackgroundUI.Inst?.ResetTabView(tabs, start);
-        RZPluginHelper.TryTrackEventForNewUser("Selectsever_popup", false);
+        S.RZPluginHelper.TryTrackEventForNewUser("Selectsever_popup", false);
     }
 
-    protected override void OnOpen() => RZPluginHelper.CreateOfferwallPlacement("Selectsever_popup1", false);
+    protected override void OnOpen() => S.RZPluginHelper.CreateOfferwallPlacement("Selectsever_popup1", false);
 
     protected override void OnFirstUpdate() => m_listView.Reset();
 
@@ -105,7 +103,7 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
         {
             return;
         }
-        string country = SdkUserInfo.Inst.Countrycode;
+        string country = S.SdkUserInfo.Countrycode;
         List<ServerListRZData> live = Manager.GetTable<ServerListTable>()?.GetSortedList()
             .Where(r => r.Name.Contains(LiveMark, StringComparison.Ordinal)).ToList() ?? [];
         m_regionLists.AddRange(live.Where(r => IsRecommandServer(r, country)));
@@ -150,7 +148,7 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
             m_startTabIdx = index;
         }
         TCP.Mgr.lobby?.Close(false);
-        RZClientCore.Inst?.SetServerData(region.IP.value, region.Port.value);
+        S.RZClientCore.SetServerData(region.IP.value, region.Port.value);
         LobbyServerUI.Inst?.ConnectToLoginServer(false);
         // Sent while the session connects, so it is dropped; the connection report asks again.
         RequestRefreshServerList();

@@ -30,3 +30,19 @@ internal sealed class ServerChangeUIAdapter : IServerChangeUI
 
     public void RequestRefreshServerList() => ServerChangeUI.Inst?.RequestRefreshServerList();
 }
+
+/// <summary>The reconnecting window as the sessions reach it.</summary>
+internal sealed class ReconnectingUIAdapter : IReconnectingUI
+{
+    public void SetVisible(bool visible) => ReconnectingUI.SetVisible(visible);
+
+    public void SetServerCheckUpMode(bool on) => ReconnectingUI.Inst?.SetServerCheckUpMode(on);
+}
+
+/// <summary>The waiting-line window as the login session reaches it.</summary>
+internal sealed class WaitingLineUIAdapter : IWaitingLineUI
+{
+    public void SetVisible(bool visible) => WaitingLineUI.SetVisible(visible);
+
+    public void Show(int remainUserCount) => WaitingLineUI.Show(remainUserCount);
+}

@@ -2,7 +2,6 @@ using Game.Session;
 using Game.Common;
 using Game.Net;
 using Game.Rules;
-using Game.Startup;
 using Game.Tables;
 using Packet.PKS;
 
@@ -374,7 +373,7 @@ public static partial class UIUtil
     // ---- orientation --------------------------------------------------------------------------
 
     /// <summary>Portrait when the player picked it; on the desktop the stored choice shapes the window as well.</summary>
-    public static bool IsPortraitMode() => RZClientCore.Inst?.m_orientation == ScreenOrientation.Portrait;
+    public static bool IsPortraitMode() => S.RZClientCore.IsPortraitMode;
 
     public static bool IsLandscapeMode() => !IsPortraitMode();
 

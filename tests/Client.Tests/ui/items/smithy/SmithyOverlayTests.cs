@@ -96,6 +96,8 @@ internal sealed class SmithyOverlayHost : IDisposable
     public static void Portrait()
     {
         var core = new SceneObject("Roots").AddComponent<RZClientCore>();
+        // The screens read its orientation through the client root's slot.
+        Game.Session.ClientServices.Current.RZClientCore = new Game.Startup.ClientCoreAdapter();
         core.Enabled = false;
         System.Collections.IEnumerator turn = core.SetPortraitScreen(false);
         while (turn.MoveNext())
