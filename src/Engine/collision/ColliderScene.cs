@@ -13,13 +13,16 @@ internal sealed class ColliderScene
     /// <summary>Counts shape edits through the colliders' setters.</summary>
     public int ShapeVersion { get; set; }
 
+    /// <summary>Counts layer changes of scene objects, which the index's per-layer bits follow.</summary>
+    public int LayerVersion { get; set; }
+
     /// <summary>Scratch room of the casts into a caller's array; grows to the largest array seen.</summary>
     public int[] HitOrder { get; set; } = [];
 
     /// <summary>The index, brought up to date with the colliders and their shapes for a cast against <paramref name="layerMask"/>.</summary>
     public ColliderTree TreeFor(int layerMask)
     {
-        m_tree.Update(Registry.Items, m_structureVersion, ShapeVersion, layerMask);
+        m_tree.Update(Registry.Items, m_structureVersion, ShapeVersion, LayerVersion, layerMask);
         return m_tree;
     }
 

@@ -28,6 +28,9 @@ internal sealed class ColliderTree
 
     private long m_poseVersion = -1;
     private long[] m_itemPose = [];           // the pose version each item's box was read at
+    private int[] m_itemLayer = [];           // each item's layer bit, as of m_layerVersion
+    private int[] m_nodeLayers = [];          // the layer bits of the items below each node
+    private int m_layerVersion = -1;
     private int m_freshLayers;                // layers whose boxes are all read at m_poseVersion
     private int m_shapeVersion = -1;
     private int m_structureVersion = -1;
@@ -46,18 +49,24 @@ internal sealed class ColliderTree
     /// other layers may wait for a cast that asks for them (a field's figures animate every
     /// frame, while a ripple's cast per figure asks only for the water).
     /// </summary>
-    public void Update(List<Collider> registered, int structureVersion, int shapeVersion, int layerMask = -1)
+    public void Update(List<Collider> registered, int structureVersion, int shapeVersion, int layerVersion, int layerMask = -1)
     {
         long pose = Transform.PoseVersion;
         if (m_structureVersion != structureVersion || !ReferenceEquals(m_runtime, Runtime.Current) || m_count != registered.Count)
         {
             Build(registered);
+            m_layerVersion = layerVersion;
             m_structureVersion = structureVersion;
             m_runtime = Runtime.Current;
             m_poseVersion = pose;
             m_shapeVersion = shapeVersion;
             m_freshLayers = -1;
             return;
+        }
+        if (m_layerVersion != layerVersion)
+        {
+            ReadLayers();
+            m_layerVersion = layerVersion;
         }
         bool reshaped = m_shapeVersion != shapeVersion;
         for (int i = 0; !reshaped && i < m_meshes.Count; i++)
@@ -85,6 +94,7 @@ internal sealed class ColliderTree
         if (ReadItemBounds(stale, pose) && Refit() > 2f * m_builtArea + 1e-3f)
         {
             Build(registered);
+            m_layerVersion = layerVersion;
             m_freshLayers = -1;
             return;
         }
@@ -103,11 +113,13 @@ internal sealed class ColliderTree
             m_itemMin = new Vector3[size];
             m_itemMax = new Vector3[size];
             m_itemPose = new long[size];
+            m_itemLayer = new int[size];
             // A median split never makes more than 2n nodes.
             m_min = new Vector3[2 * size];
             m_max = new Vector3[2 * size];
             m_first = new int[2 * size];
             m_span = new int[2 * size];
+            m_nodeLayers = new int[2 * size];
         }
         m_meshes.Clear();
         for (int i = 0; i < m_count; i++)
@@ -128,6 +140,32 @@ internal sealed class ColliderTree
         }
 
         m_builtArea = Refit();
+        ReadLayers();
+    }
+
+    /// <summary>Each item's layer bit, and each node's union of its items' bits, so that a cast skips the boxes and branches of layers it does not ask for.</summary>
+    private void ReadLayers()
+    {
+        for (int i = 0; i < m_count; i++)
+        {
+            m_itemLayer[i] = 1 << m_items[i].SceneObject.Layer;
+        }
+        for (int n = m_nodes - 1; n >= 0; n--)
+        {
+            int bits = 0;
+            if (m_span[n] > 0)
+            {
+                for (int i = m_first[n]; i < m_first[n] + m_span[n]; i++)
+                {
+                    bits |= m_itemLayer[m_order[i]];
+                }
+            }
+            else
+            {
+                bits = m_nodeLayers[m_first[n]] | m_nodeLayers[m_first[n] + 1];
+            }
+            m_nodeLayers[n] = bits;
+        }
     }
 
     private int NewNode() => m_nodes++;
@@ -181,7 +219,7 @@ internal sealed class ColliderTree
         bool changed = false;
         for (int i = 0; i < m_count; i++)
         {
-            if (m_itemPose[i] == pose || (layers & (1 << m_items[i].SceneObject.Layer)) == 0)
+            if (m_itemPose[i] == pose || (layers & m_itemLayer[i]) == 0)
             {
                 continue;
             }
@@ -238,7 +276,7 @@ internal sealed class ColliderTree
     /// <paramref name="radius"/>) the ray enters before the limit the visitor keeps, nearer
     /// nodes first.
     /// </summary>
-    public void Walk<TVisitor>(in Ray ray, float radius, ref TVisitor visit) where TVisitor : struct, ITreeVisitor
+    public void Walk<TVisitor>(in Ray ray, float radius, int layerMask, ref TVisitor visit) where TVisitor : struct, ITreeVisitor
     {
         if (m_nodes == 0)
         {
@@ -254,7 +292,7 @@ internal sealed class ColliderTree
         while (top > 0)
         {
             int n = m_stack[--top];
-            if (!Enter(n, o, d, inv, grow, out float enter) || enter > visit.Limit)
+            if ((m_nodeLayers[n] & layerMask) == 0 || !Enter(n, o, d, inv, grow, out float enter) || enter > visit.Limit)
             {
                 continue;
             }

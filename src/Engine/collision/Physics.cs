@@ -63,7 +63,7 @@ public static class Physics
     {
         var tree = Scene.TreeFor(layerMask);
         var nearest = new NearestVisitor(tree, ray, radius, maxDistance, layerMask, hitTriggers);
-        tree.Walk(ray, radius, ref nearest);
+        tree.Walk(ray, radius, layerMask, ref nearest);
         hit = nearest.Hit;
         return nearest.Index >= 0;
     }
@@ -83,7 +83,7 @@ public static class Physics
 
         var tree = scene.TreeFor(layerMask);
         var all = new AllVisitor(tree, ray, radius, results, scene.HitOrder, maxDistance, layerMask, hitTriggers);
-        tree.Walk(ray, radius, ref all);
+        tree.Walk(ray, radius, layerMask, ref all);
         return all.Count;
     }
 

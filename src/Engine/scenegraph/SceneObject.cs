@@ -66,6 +66,7 @@ public sealed class SceneObject
                 if (Runtime is { } runtime)
                 {
                     runtime.State.PoseVersion++;
+                    runtime.Colliders.LayerVersion++;
                 }
             }
         }
