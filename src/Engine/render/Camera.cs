@@ -214,6 +214,33 @@ public sealed class Camera : DrawComponent
     protected override void Draw(IGraphics graphics)
     {
         VisibleCount = WorldDrawing.DrawCamera(this, WorldGraphicsOf(graphics));
+        CameraUi.Draw(this, graphics);
+        FramesDrawn++;
+    }
+
+    /// <summary>The frame passes this camera has drawn (a capture by <see cref="Render"/> not counted).</summary>
+    public int FramesDrawn { get; private set; }
+
+    // The UI roots bound to this camera, drawn into its target after its meshes; made at the first binding.
+    private List<UI.UiRoot>? m_uiRoots;
+
+    internal List<UI.UiRoot>? UiRoots => m_uiRoots;
+
+    internal void BindUi(UI.UiRoot root)
+    {
+        m_uiRoots ??= new();
+        if (!m_uiRoots.Contains(root))
+        {
+            m_uiRoots.Add(root);
+        }
+    }
+
+    internal void UnbindUi(UI.UiRoot root) => m_uiRoots?.Remove(root);
+
+    protected override void OnCloned(Component original)
+    {
+        // A copy's roots bind to it when they are enabled.
+        m_uiRoots = null;
     }
 
     /// <summary>
@@ -247,6 +274,8 @@ public sealed class Camera : DrawComponent
     /// </summary>
     public void Render()
     {
-        VisibleCount = WorldDrawing.DrawCamera(this, WorldGraphicsOf(SceneObject.Runtime?.Backend), framePass: false);
+        object? backend = SceneObject.Runtime?.Backend;
+        VisibleCount = WorldDrawing.DrawCamera(this, WorldGraphicsOf(backend), framePass: false);
+        CameraUi.Draw(this, backend as IGraphics);
     }
 }

@@ -10,7 +10,7 @@ namespace Game.Engine.SceneGraph;
 /// A back end with no window and no GL: every frame lasts <see cref="FrameTime"/> seconds of
 /// real time, input is scripted and drawing calls are counted. Tests run on it frame by frame.
 /// </summary>
-public sealed class HeadlessBackend : IBackend, IGraphics
+public sealed class HeadlessBackend : IBackend, IGraphics, IUiTargetGraphics
 {
     private readonly InputState m_scripted = new();
     private double m_realTime;
@@ -168,8 +168,23 @@ public sealed class HeadlessBackend : IBackend, IGraphics
     void IGraphics.DrawQuads(Texture? texture, ReadOnlySpan<QuadVertex> vertices, Material? material)
     {
         DrawCalls++;
-        Recorder.DrawQuads(texture, vertices, material);
+        (m_uiTarget ?? Recorder).DrawQuads(texture, vertices, material);
     }
 
-    void IGraphics.SetClip(ScreenClip? clip) => Recorder.SetClip(clip);
+    void IGraphics.SetClip(ScreenClip? clip) => (m_uiTarget ?? Recorder).SetClip(clip);
+
+    // The quads of each render texture's last UI pass; a texture no longer held takes its record with it.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<RenderTexture, DrawRecorder> m_targetRecorders = new();
+    private DrawRecorder? m_uiTarget;
+
+    /// <summary>The quads a camera's last UI pass drew into <paramref name="target"/>, or null when none has.</summary>
+    public DrawRecorder? TargetRecorder(RenderTexture target) => m_targetRecorders.TryGetValue(target, out DrawRecorder? calls) ? calls : null;
+
+    void IUiTargetGraphics.BeginUiTarget(RenderTexture target)
+    {
+        m_uiTarget = m_targetRecorders.GetOrCreateValue(target);
+        m_uiTarget.Reset();
+    }
+
+    void IUiTargetGraphics.EndUiTarget(RenderTexture target) => m_uiTarget = null;
 }

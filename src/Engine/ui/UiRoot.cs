@@ -39,6 +39,32 @@ public sealed class UiRoot : DrawComponent
 
     public UiRoot() => DrawOrder = 1000;
 
+    private Camera? m_targetCamera;
+
+    /// <summary>
+    /// A camera with a target texture that draws this root into its target instead of the screen:
+    /// the tree is laid out in the target's pixels (one design unit a pixel, (0, 0) at its centre)
+    /// and drawn by the camera after its meshes, while its layer is in the camera's culling mask.
+    /// A root inside another root's tree always lays out and draws its own tree.
+    /// </summary>
+    public Camera? TargetCamera
+    {
+        get => m_targetCamera;
+        set
+        {
+            if (ReferenceEquals(value, m_targetCamera))
+            {
+                return;
+            }
+            m_targetCamera?.UnbindUi(this);
+            m_targetCamera = value;
+            if (IsActiveAndEnabled)
+            {
+                value?.BindUi(this);
+            }
+        }
+    }
+
     /// <summary>The player's UI scale setting: multiplies the size everything is shown at (0.5 to 2).</summary>
     public float UiScale
     {
@@ -52,13 +78,19 @@ public sealed class UiRoot : DrawComponent
     public Vector2 DesignSize => IsLandscape ? LandscapeDesignSize : PortraitDesignSize;
 
     /// <summary>The screen size in pixels this root lays out for (the back end's, as of this frame).</summary>
-    public Vector2 ScreenSize => new(Screen.Width, Screen.Height);
+    public Vector2 ScreenSize => m_targetCamera == null
+        ? new(Screen.Width, Screen.Height)
+        : m_targetCamera.TargetTexture is { } target ? new(target.Width, target.Height) : Vector2.Zero;
 
     /// <summary>Screen pixels per design unit: the design size fitted into the screen, times the UI scale.</summary>
     public float PixelScale
     {
         get
         {
+            if (m_targetCamera != null)
+            {
+                return 1f;
+            }
             var screen = ScreenSize;
             var design = DesignSize;
             if (screen.X <= 0 || screen.Y <= 0)
@@ -207,6 +239,10 @@ public sealed class UiRoot : DrawComponent
 
     protected override void LateUpdate() => Layout();
 
+    protected override void OnEnable() => m_targetCamera?.BindUi(this);
+
+    protected override void OnDisable() => m_targetCamera?.UnbindUi(this);
+
     protected override void OnCloned(Component original)
     {
         m_entries = new();
@@ -216,6 +252,16 @@ public sealed class UiRoot : DrawComponent
     }
 
     protected override void Draw(IGraphics graphics)
+    {
+        // A root drawn into a camera's target is drawn by that camera's pass.
+        if (m_targetCamera == null)
+        {
+            DrawWidgets(graphics);
+        }
+    }
+
+    /// <summary>Draws the widgets of the last layout onto <paramref name="graphics"/>.</summary>
+    internal void DrawWidgets(IGraphics graphics)
     {
         m_drawList.Reset(PixelScale);
         foreach (var entry in m_entries)
@@ -243,7 +289,7 @@ public sealed class UiRoot : DrawComponent
     private void Visit(Transform t, Matrix4x4 parentToScreen, Panel? panel, float alpha, bool isRoot)
     {
         var obj = t.SceneObject;
-        if (!obj.IsActiveInHierarchy)
+        if (!obj.IsActiveInHierarchy || (!isRoot && obj.GetComponent<UiRoot>() != null))
         {
             return;
         }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Game.Common;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
+using Game.Engine.UI;
 using Game.Session;
 using Game.World;
 
@@ -26,6 +27,12 @@ public sealed partial class ChangeModelMaterialByUIToRT : Component
     public const float PictureSpacing = 1000f;
 
     public const int DepthBits = 16;
+
+    /// <summary>The layer of the pictures' windows: only their own cameras draw it.</summary>
+    public static int PictureLayer => Layers.NameToLayer("UI");
+
+    // The camera's frame passes when the picture was made: a still window stays on until it has drawn once.
+    private int m_drawnAtInit;
 
     public SceneObject? m_uiRoot;
     public Camera? m_camera;
@@ -133,19 +140,25 @@ public sealed partial class ChangeModelMaterialByUIToRT : Component
             m_camera.TargetTexture = m_renderTexture;
         }
         Transform.LocalPosition += new System.Numerics.Vector3(index * PictureSpacing, 0f, 0f);
+        m_drawnAtInit = m_camera?.FramesDrawn ?? 0;
         m_rendered = false;
         Area.PictureIndex = index + 1;
     }
 
     protected override void Update()
     {
-        if (!m_rendered)
+        // A picture made outside a frame's updates has not been drawn yet: its first frame is the one that draws it.
+        if (!m_rendered && (m_camera == null || !m_camera.IsActiveAndEnabled || m_camera.FramesDrawn > m_drawnAtInit))
         {
             m_rendered = true;
             if (!m_enableUpdate)
             {
-                // The texture keeps what the camera drew in the first frame.
+                // The texture keeps what the camera drew in the first frame; a camera left on would clear it.
                 m_uiRoot?.SetActive(false);
+                if (m_camera != null)
+                {
+                    m_camera.Enabled = false;
+                }
             }
         }
         if (S.RZWorld.Get(m_handle) == null)
@@ -179,7 +192,7 @@ public sealed partial class ChangeModelMaterialByUIToRT : Component
     {
         SceneObject root = SceneObject.CreateTemplate(TemplateName);
         var picture = root.AddComponent<ChangeModelMaterialByUIToRT>();
-        var ui = new SceneObject(UIRootName);
+        var ui = new SceneObject(UIRootName) { Layer = PictureLayer };
         ui.Transform.SetParent(root.Transform, false);
         var cam = new SceneObject("Camera");
         cam.Transform.SetParent(root.Transform, false);
@@ -187,6 +200,11 @@ public sealed partial class ChangeModelMaterialByUIToRT : Component
         camera.Orthographic = true;
         camera.ClearsTarget = true;
         camera.BackgroundColor = Color.Clear;
+        // The window only, before the world's cameras, so the model shows this frame's picture.
+        camera.CullingMask = 1 << PictureLayer;
+        camera.Depth = -10f;
+        // The window is laid out in the picture's own pixels and drawn by the camera, not on the screen.
+        ui.AddComponent<UiRoot>().TargetCamera = camera;
         picture.m_uiRoot = ui;
         picture.m_camera = camera;
         return root;

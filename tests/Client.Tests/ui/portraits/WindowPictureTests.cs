@@ -107,6 +107,31 @@ public sealed class WindowPictureTests : IDisposable
         Assert.True(picture.m_rendered);
     }
 
+    [Theory]
+    [InlineData(LiveWindow, true)]
+    [InlineData(StillWindow, false)]
+    public void The_camera_draws_the_window_into_the_picture_and_a_still_one_keeps_its_first_drawing(string window, bool live)
+    {
+        WorldObject tower = Tower(materials: 2);
+        TextureWidget? picture = null;
+        Assert.True(ChangeModelMaterialByUIToRT.Create<PictureWindow>(tower, 1, window, w => picture = w.SceneObject.GetComponentInChildren<TextureWidget>()));
+        ChangeModelMaterialByUIToRT holder = Assert.Single(Pictures());
+        RenderTexture texture = holder.m_renderTexture!;
+
+        m_host.Frames(2);
+        DrawRecorder drawn = m_host.Backend.TargetRecorder(texture)!;
+        Assert.Equal(1, drawn.QuadCount);
+        // The whole picture, in its own pixels.
+        Assert.Equal([new Vector2(0, 0), new Vector2(0, 64), new Vector2(128, 64), new Vector2(128, 0)], drawn.Vertices.ToArray().Select(v => v.Position));
+
+        picture!.Color = new Color(255, 0, 0, 255);
+        m_host.Frames(2);
+
+        // An updating window shows the change; a still one's camera is off and its texture keeps the first drawing.
+        Assert.Equal(live, holder.m_camera!.Enabled);
+        Assert.Equal(live ? new Color(255, 0, 0, 255) : Color.White, m_host.Backend.TargetRecorder(texture)!.Vertices[0].Color);
+    }
+
     [Fact]
     public void Pictures_lie_1000_apart_and_go_with_their_texture_the_frame_after_the_object_left_the_world()
     {
