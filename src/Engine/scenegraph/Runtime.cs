@@ -7,8 +7,9 @@ namespace Game.Engine.SceneGraph;
 
 /// <summary>
 /// One running engine: the scene's objects, their components and routines, the scenes by
-/// name and the frame. A frame is: input, pending scene load, due delayed destroys, Start of
-/// new components, every Update, routines, every LateUpdate, drawing, end-of-frame routines.
+/// name and the frame. A frame is: input, pending scene load, a step of each scene loading into
+/// the running one, due delayed destroys, Start of new components, every Update, routines,
+/// every LateUpdate, drawing, end-of-frame routines.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
@@ -26,6 +27,7 @@ public sealed class Runtime : IDisposable
     private readonly InputState m_polled = new();
     private readonly Comparison<DrawComponent> m_drawOrder = (a, b) => a.DrawOrder.CompareTo(b.DrawOrder);
     private string? m_pendingScene;
+    private readonly List<AdditiveSceneLoad> m_additiveLoads = new();
     private bool m_wasPaused;
     private bool m_hadFocus = true;
     private bool m_quitting;
@@ -116,6 +118,37 @@ public sealed class Runtime : IDisposable
         m_pendingScene = name;
     }
 
+    /// <summary>
+    /// Starts loading a scene into the running one: its objects join those already there, one
+    /// build step at the start of each frame from the next one on, and the next full load ends it
+    /// with the rest. None, with a log line, for an unknown name or a factory that throws.
+    /// </summary>
+    public AdditiveSceneLoad? LoadSceneAdditive(string name)
+    {
+        if (!m_sceneFactories.TryGetValue(name, out var factory))
+        {
+            EngineLog.Error($"No scene named '{name}' is registered");
+            return null;
+        }
+        Scene scene;
+        try
+        {
+            scene = factory();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error($"Scene '{name}' could not be created: {e}");
+            return null;
+        }
+        scene.Name = name;
+        var load = new AdditiveSceneLoad(scene);
+        m_additiveLoads.Add(load);
+        return load;
+    }
+
+    /// <summary>Scenes loaded, or loading, into the running one since the last full load.</summary>
+    public IReadOnlyList<AdditiveSceneLoad> AdditiveLoads => m_additiveLoads;
+
     /// <summary>Asks the loop to end after the current frame; components hear the quit notification.</summary>
     public void Quit() => QuitRequested = true;
 
@@ -162,6 +195,7 @@ public sealed class Runtime : IDisposable
             m_pendingScene = null;
             SwitchScene(name);
         }
+        RunAdditiveSteps();
         RunDelayedDestroys();
         RunPendingStarts();
 
@@ -417,19 +451,29 @@ public sealed class Runtime : IDisposable
         }
     }
 
+    private void RunAdditiveSteps()
+    {
+        // A step that starts another load leaves it for the next frame.
+        for (int i = 0, count = m_additiveLoads.Count; i < count; i++)
+        {
+            m_additiveLoads[i].RunStep();
+        }
+    }
+
     private void SwitchScene(string name)
     {
-        var old = ActiveScene;
-        if (old != null)
+        foreach (var load in m_additiveLoads)
         {
-            try
+            if (load.IsLoaded)
             {
-                old.OnExit();
+                ExitScene(load.Scene);
             }
-            catch (Exception e)
-            {
-                EngineLog.Error($"Scene '{old.Name}' exit threw: {e}");
-            }
+            load.Cancel();
+        }
+        m_additiveLoads.Clear();
+        if (ActiveScene is Scene old)
+        {
+            ExitScene(old);
         }
         foreach (var root in m_roots.ToArray())
         {
@@ -460,6 +504,18 @@ public sealed class Runtime : IDisposable
         catch (Exception e)
         {
             EngineLog.Error($"Scene '{name}' build or enter threw: {e}");
+        }
+    }
+
+    private static void ExitScene(Scene scene)
+    {
+        try
+        {
+            scene.OnExit();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error($"Scene '{scene.Name}' exit threw: {e}");
         }
     }
 

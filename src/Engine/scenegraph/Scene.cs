@@ -11,10 +11,20 @@ public abstract class Scene
     /// <summary>Creates the scene's objects.</summary>
     public abstract void Build();
 
+    /// <summary>
+    /// The build as steps, for a load into the running scene: each move runs one step, one a
+    /// frame. A large scene yields between groups of objects; the default builds all at once.
+    /// </summary>
+    public virtual System.Collections.IEnumerator BuildInSteps()
+    {
+        Build();
+        yield break;
+    }
+
     /// <summary>Runs after <see cref="Build"/>.</summary>
     public virtual void OnEnter() { }
 
-    /// <summary>Runs before the scene's objects are destroyed by the next load.</summary>
+    /// <summary>Runs before the scene's objects are destroyed by the next full load (also for a scene loaded into the running one).</summary>
     public virtual void OnExit() { }
 }
 

@@ -247,4 +247,68 @@ public class AssetManagerTests
         Assert.Null(RZAssetManager.GetAnimationClip(record, "elf", out created));
         Assert.False(created);
     }
+
+    /// <summary>A scene whose steps each place one lamp named after a line of its package's text asset.</summary>
+    private sealed class LampScene : Scene
+    {
+        public override void Build() => throw new InvalidOperationException("built in one go");
+
+        public override System.Collections.IEnumerator BuildInSteps()
+        {
+            string text = RZAssetManager.GetAssetSync<TextAsset>(AssetType.light, "Lamps")?.text ?? "";
+            foreach (string name in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            {
+                _ = new SceneObject(name);
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_level_loads_into_the_running_scene_over_several_frames_from_its_light_package()
+    {
+        using var packages = new DevPackages();
+        packages.Add(PatchSourceServer.TextPackage("light", ("Lamps", "Lamp_Gate,Lamp_Well,Lamp_Inn")));
+        packages.Open();
+        using var runtime = new Runtime(new HeadlessBackend());
+        runtime.RegisterScene("Town", () => new DelegateScene(() => new SceneObject("Town")));
+        runtime.RegisterScene("Town_Light", () => new LampScene());
+        runtime.LoadScene("Town");
+        runtime.Step();
+
+        var load = RZAssetManager.LoadLevelAsync("Town_Light")!;
+        Assert.True(RZPubPatcher.loadedPackages.ContainsKey("light"));
+        var counts = new List<int>();
+        while (!load.IsDone && counts.Count < 10)
+        {
+            runtime.Step();
+            counts.Add(runtime.TopLevelObjects.Count);
+        }
+
+        Assert.Equal([2, 3, 4, 4], counts);
+        Assert.True(load.IsLoaded);
+        Assert.Equal(["Town", "Lamp_Gate", "Lamp_Well", "Lamp_Inn"], runtime.TopLevelObjects.Select(o => o.Name));
+        Assert.Equal("Town", runtime.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void A_level_without_a_scene_gives_none_and_one_without_its_package_still_loads()
+    {
+        using var packages = new DevPackages();
+        packages.Open();
+        using var log = new Game.Tests.Net.LogCapture();
+        Assert.Null(RZAssetManager.LoadLevelAsync("Town_Light")); // no engine running
+        using var runtime = new Runtime(new HeadlessBackend());
+        runtime.RegisterScene("Town_Light", () => new LampScene());
+
+        Assert.Null(RZAssetManager.LoadLevelAsync("Nowhere"));
+        Assert.False(RZPubPatcher.loadedPackages.ContainsKey("light")); // nothing opened for an unknown scene
+        var load = RZAssetManager.LoadLevelAsync("Town_Light")!;
+        runtime.Step();
+
+        Assert.True(load.IsLoaded);
+        Assert.Empty(runtime.TopLevelObjects);
+        Assert.Equal(2, log.Errors.Count(l => l.Contains("Town_Light", StringComparison.Ordinal) || l.Contains("Nowhere", StringComparison.Ordinal)));
+        Assert.Contains(log.Warnings, l => l.Contains("Town_Light", StringComparison.Ordinal) && l.Contains("light", StringComparison.Ordinal));
+    }
 }

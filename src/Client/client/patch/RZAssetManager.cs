@@ -415,6 +415,32 @@ public static partial class RZAssetManager
         }
     }
 
+    /// <summary>
+    /// Loads the scene of that name into the running one in steps, one a frame, after opening
+    /// the light package its build reads from; none, with a log line, when no engine runs or no
+    /// scene has that name. A missing package is logged and the scene still loads: its build then
+    /// finds none for the package's assets and shows what it can without them.
+    /// </summary>
+    public static AdditiveSceneLoad? LoadLevelAsync(string levelName)
+    {
+        if (Runtime.Current is not Runtime runtime)
+        {
+            Log.Error("Scene {0} cannot be loaded: no engine is running", levelName);
+            return null;
+        }
+        if (!runtime.HasScene(levelName))
+        {
+            Log.Error("Scene {0} cannot be loaded: no scene has that name", levelName);
+            return null;
+        }
+        string package = GetBundleFullName(AssetType.light, levelName, null);
+        if (RZPubPatcher.GetLoadedPackage(package) == null)
+        {
+            Log.Warning("Scene {0} loads without its package {1}, which cannot be opened", levelName, package);
+        }
+        return runtime.LoadSceneAdditive(levelName);
+    }
+
     /// <summary>Cached entries over every kind, nones included.</summary>
     public static int GetTotalAssetCount() => m_assetCache.Sum(c => c.assets.Count);
 
