@@ -42,7 +42,13 @@ public static class SkillScreen
     public const ulong CharacterGuid = 5501;
     public const ulong SkillGuid = 9101;
 
-    public static int Run(string shot)
+    public static int Run(string shot) => Run(shot, null);
+
+    /// <summary>
+    /// Runs the road to the described skill, then <paramref name="more"/> (when given) before the
+    /// boxes, values and last frame are saved: it drives the window further and adds its own lines.
+    /// </summary>
+    internal static int Run(string shot, Action<WorldObjectHost, PointerScript, UiRoot, List<string>, List<string>>? more)
     {
         var backend = new RaylibBackend();
         backend.Open(new WindowOptions("Skill screen", Width, Height));
@@ -51,7 +57,7 @@ public static class SkillScreen
         using var host = new WorldObjectHost(backend);
         using var tables = new ContentTables(("Skill", new SkillTable()), ("SkillSet", new SkillSetTable()), ("Cooldown", new CooldownTable()),
             ("Buff", new BuffTable()), ("Ability", new AbilityTable()), ("AbilitySet", new AbilitySetTable()),
-            ("Item", new ItemTable()), ("ItemTextColor", new ItemTextColorTable()));
+            ("Item", new ItemTable()), ("ItemTextColor", new ItemTextColorTable()), ("TacticsCondition", new TacticsConditionTable()));
         ClientServices services = host.Services;
         InventoryScreen.UsePackagesAndItemWindows(services);
         var assets = new AssetStore(new PackageFolder(InventoryScreen.ResourceDirectory(Game.Engine.Settings.PersistentData.Root)));
@@ -101,7 +107,9 @@ public static class SkillScreen
         pointer.Frames(10);
 
         var boxes = new List<string>();
-        var values = new List<string>
+        var extra = new List<string>();
+        more?.Invoke(host, pointer, root, boxes, extra);
+        var values = new List<string>(extra)
         {
             "window-character " + (window.m_inst?.baseData.Name ?? ""),
             "tab-on " + string.Join(",", frame.m_currentButtonList.Where(b => b.m_toggle.Value).Select(b => b.m_text.Text)),

@@ -39,6 +39,7 @@ public static class TestScreens
         [CraftScreen.Switch] = CraftScreen.Run,
         [CharacterScreen.Switch] = CharacterScreen.Run,
         [SkillScreen.Switch] = SkillScreen.Run,
+        [TacticsPanelScreen.Switch] = TacticsPanelScreen.Run,
         [TacticsScreen.Switch] = TacticsScreen.Run,
         [SellPopupScreen.Switch] = SellPopupScreen.Run,
         [ShopScreen.Switch] = ShopScreen.Run,

@@ -160,6 +160,9 @@ public sealed class TriggerDescButton : Component
     public Button m_edit = null!;
     public Button m_delete = null!;
 
+    /// <summary>The row as a trigger button of the trigger screens: it holds the row's trigger.</summary>
+    public TacticsTriggerButton m_triggerButton = null!;
+
     public SkillTrigger? m_trigger;
 
     /// <summary>The list that made the row.</summary>
@@ -176,6 +179,7 @@ public sealed class TriggerDescButton : Component
     public void Init(int index, SkillTrigger trigger)
     {
         m_trigger = trigger;
+        m_triggerButton.UpdateInfo(trigger);
         SetIndex(index);
         m_desc.Text = UIUtil.GetTriggerDesc(trigger, false);
     }
@@ -186,6 +190,7 @@ public sealed class TriggerDescButton : Component
     {
         TextureWidget back = TemplateParts.Rect(grid, "Row", Vector2.Zero, new Vector2(TacticsTriggerList.RowWidth, TacticsTriggerList.RowHeight), new Game.Engine.Render.Color(38, 48, 64), 6);
         var row = back.SceneObject.AddComponent<TriggerDescButton>();
+        row.m_triggerButton = back.SceneObject.AddComponent<TacticsTriggerButton>();
         row.m_numberLabel = TemplateParts.Text(back.Transform, "Number", new Vector2(-230f, 0f), new Vector2(50f, 60f), 30, 7);
         row.m_desc = TemplateParts.Text(back.Transform, "Desc", new Vector2(-40f, 0f), new Vector2(320f, 70f), 22, 7);
         row.m_desc.Alignment = TextAlignment.Left;

@@ -9,7 +9,7 @@ namespace Game.Tests.Screens;
 /// <summary>
 /// The tactics panel in the battle-AI window over a UI root of its own: one character with one
 /// learned skill aimed at enemies, the editor's four conditions (a range starting at 10, roles,
-/// relations, a switch), at most three triggers per skill, and a session a scripted game server
+/// relations, a switch; listed out of id order), at most three triggers per skill, and a session a scripted game server
 /// talks to; the panel, list and editor are the real ones.
 /// </summary>
 internal sealed class TacticsTriggerHost : SkillWindowHostBase
@@ -26,8 +26,8 @@ internal sealed class TacticsTriggerHost : SkillWindowHostBase
 
     private const string Conditions = """
         <DERureve Group="TacticsCondition">
-          <Object ID="1" Name="hp_below" Category="Self" TRName="HP below" ArgType="Float" MinValue="10" MaxValue="100" Unit="%" />
           <Object ID="2" Name="EnemyType" Category="Target" TRName="Enemy type" ArgType="Enum" EnumType="RoleEnum" MinValue="0" MaxValue="0" />
+          <Object ID="1" Name="hp_below" Category="Self" TRName="HP below" ArgType="Float" MinValue="10" MaxValue="100" Unit="%" />
           <Object ID="3" Name="relation" Category="Target" TRName="Relation" ArgType="Enum" EnumType="RelationEnum" MinValue="0" MaxValue="0" />
           <Object ID="4" Name="casting" Category="Target" TRName="Casting" ArgType="Bool" MinValue="0" MaxValue="0" />
         </DERureve>
