@@ -105,6 +105,24 @@ public sealed class Camera : DrawComponent
 
     private CameraBlur? m_blur;
 
+    /// <summary>The first enabled image step on this camera's object, or null.</summary>
+    internal ImageStep? ActiveImageStep
+    {
+        get
+        {
+            // Asked at every drawing of the camera: the object's own list, without a copy.
+            var components = SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is ImageStep { IsActiveAndEnabled: true } step)
+                {
+                    return step;
+                }
+            }
+            return null;
+        }
+    }
+
     /// <summary>Renderers that passed culling in the last draw of this camera.</summary>
     public int VisibleCount { get; private set; }
 

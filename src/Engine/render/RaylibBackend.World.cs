@@ -292,7 +292,8 @@ public sealed partial class RaylibBackend : IWorldGraphics
         var program = new GpuProgram();
         shader.Native = program;
         m_programs.Add((shader, program));
-        var compiled = Raylib.LoadShaderFromMemory(shader.VertexSource, shader.FragmentSource);
+        // A program without a vertex stage of its own (an image pass) takes the library's.
+        var compiled = Raylib.LoadShaderFromMemory(shader.VertexSource.Length == 0 ? null : shader.VertexSource, shader.FragmentSource);
         if (compiled.Id == 0 || compiled.Id == Rlgl.GetShaderIdDefault())
         {
             EngineLog.Error($"The shader '{shader.Name}' did not compile; what it draws is left out");

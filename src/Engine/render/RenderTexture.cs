@@ -35,12 +35,7 @@ public sealed class RenderTexture : IDisposable
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
-        DepthBits = depthBits switch
-        {
-            <= 0 => 0,
-            <= 16 => 16,
-            _ => 24,
-        };
+        DepthBits = DepthOf(depthBits);
         Format = format;
         Texture = new Texture(Width, Height, null) { Target = this };
     }
@@ -77,22 +72,33 @@ public sealed class RenderTexture : IDisposable
     /// <summary>Set by the back end when drawing ended, to read the pixels back.</summary>
     internal Func<RenderTexture, byte[]?>? Reader { get; set; }
 
-    /// <summary>A target of that size from the pool of released ones, or a new one.</summary>
-    public static RenderTexture GetTemporary(int width, int height)
+    private static int DepthOf(int bits) => bits switch
     {
+        <= 0 => 0,
+        <= 16 => 16,
+        _ => 24,
+    };
+
+    /// <summary>A target of that size with a 24-bit depth buffer from the pool of released ones, or a new one.</summary>
+    public static RenderTexture GetTemporary(int width, int height) => GetTemporary(width, height, 24);
+
+    /// <summary>A target of that size and depth buffer (0, 16 or 24 bits) from the pool of released ones, or a new one.</summary>
+    public static RenderTexture GetTemporary(int width, int height, int depthBits)
+    {
+        int depth = DepthOf(depthBits);
         lock (s_free)
         {
             for (int i = 0; i < s_free.Count; i++)
             {
                 var t = s_free[i];
-                if (t.Width == width && t.Height == height)
+                if (t.Width == width && t.Height == height && t.DepthBits == depth)
                 {
                     s_free.RemoveAt(i);
                     return t;
                 }
             }
         }
-        return new RenderTexture(width, height);
+        return new RenderTexture(width, height, depth, RenderTextureFormat.ARGB32);
     }
 
     public static void ReleaseTemporary(RenderTexture texture)
