@@ -21,25 +21,39 @@ public static class InnerShadowScreen
 
     public static readonly Color Fill = new(90, 120, 210);
 
+    /// <summary>The small square in the top-left corner, which tells up from down.</summary>
+    public static readonly Color Marker = new(30, 200, 40);
+
+    /// <summary>A pixel of the target inside the marker.</summary>
+    public const int MarkerPixel = 19;
+
     public static string SourceOf(string shot) => Path.ChangeExtension(shot, ".source");
 
     public static string ShadowedOf(string shot) => Path.ChangeExtension(shot, ".shadowed");
 
+    public static string CopiedOf(string shot) => Path.ChangeExtension(shot, ".copied");
+
+    /// <summary>A step that passes the picture on unchanged, as a developer's recorder does.</summary>
+    private sealed class Copy : ImageStep
+    {
+        public override void OnRenderImage(RenderTexture source, RenderTexture? destination, IImagePasses passes) =>
+            passes.Blit(source, destination);
+    }
+
     public static void Build()
     {
         GameShaders.Register();
-        var square = new SceneObject("square");
-        var r = square.AddComponent<MeshRenderer>();
-        r.Mesh = HeadBuilderHost.Box("square", 1f);
-        r.SharedMaterial = new Material(Shader.Find("Engine/Unlit")!, "square")
-        {
-            MainTexture = BlankTextures.White,
-            Color = new Vector4(Fill.R / 255f, Fill.G / 255f, Fill.B / 255f, 1f),
-        };
+        Square("square", Vector3.Zero, 1f, Fill);
+        Square("marker", new Vector3(-0.7f, 0.7f, 0f), 0.2f, Marker);
 
         var plain = View("plain");
         plain.Render();
         File.WriteAllBytes(SourceOf(TestScreens.ShotPath), Rows(plain.TargetTexture!.ReadPixels()));
+
+        var copied = View("copied");
+        copied.SceneObject.AddComponent<Copy>();
+        copied.Render();
+        File.WriteAllBytes(CopiedOf(TestScreens.ShotPath), Rows(copied.TargetTexture!.ReadPixels()));
 
         var shadowed = View("shadowed");
         shadowed.SceneObject.AddComponent<facialRender>().size = Side;
@@ -47,6 +61,19 @@ public static class InnerShadowScreen
         File.WriteAllBytes(ShadowedOf(TestScreens.ShotPath), Rows(shadowed.TargetTexture!.ReadPixels()));
         shadowed.DrawsOverScreen = true;
         shadowed.Enabled = true;
+    }
+
+    private static void Square(string name, Vector3 at, float side, Color color)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = at;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = HeadBuilderHost.Box(name, side);
+        r.SharedMaterial = new Material(Shader.Find("Engine/Unlit")!, name)
+        {
+            MainTexture = BlankTextures.White,
+            Color = new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, 1f),
+        };
     }
 
     private static Camera View(string name)
@@ -84,6 +111,8 @@ public sealed class InnerShadowRun : DisplayShot
 {
     public Texture? Source { get; private set; }
     public Texture? Shadowed { get; private set; }
+    public byte[] SourceRows { get; private set; } = [];
+    public byte[] CopiedRows { get; private set; } = [];
 
     public override Task InitializeAsync() =>
         CaptureAsync(1920, 1080, Path.Combine(AppContext.BaseDirectory, "Client.Tests.dll"),
@@ -92,7 +121,9 @@ public sealed class InnerShadowRun : DisplayShot
     protected override void ReadMore(string shotPath)
     {
         base.ReadMore(shotPath);
-        Source = Texture.FromPixels(InnerShadowScreen.Side, InnerShadowScreen.Side, File.ReadAllBytes(InnerShadowScreen.SourceOf(shotPath)));
+        CopiedRows = File.ReadAllBytes(InnerShadowScreen.CopiedOf(shotPath));
+        SourceRows = File.ReadAllBytes(InnerShadowScreen.SourceOf(shotPath));
+        Source = Texture.FromPixels(InnerShadowScreen.Side, InnerShadowScreen.Side, SourceRows);
         Shadowed = Texture.FromPixels(InnerShadowScreen.Side, InnerShadowScreen.Side, File.ReadAllBytes(InnerShadowScreen.ShadowedOf(shotPath)));
     }
 }
@@ -109,6 +140,9 @@ public class InnerShadowWindowTests(InnerShadowRun run) : IClassFixture<InnerSha
         // The plain render is the square and nothing else.
         Assert.Equal(InnerShadowScreen.Fill, source.GetPixel(Side / 2, Side / 2));
         Assert.Equal(Color.Black, source.GetPixel(2, 2));
+        // Rows top to bottom: the marker sits in the top-left corner.
+        Assert.Equal(InnerShadowScreen.Marker, source.GetPixel(InnerShadowScreen.MarkerPixel, InnerShadowScreen.MarkerPixel));
+        Assert.Equal(Color.Black, source.GetPixel(InnerShadowScreen.MarkerPixel, Side - 1 - InnerShadowScreen.MarkerPixel));
 
         var want = InnerShadowReference.Apply(source);
         int worst = 0, darkened = 0;
@@ -132,12 +166,20 @@ public class InnerShadowWindowTests(InnerShadowRun run) : IClassFixture<InnerSha
     }
 
     [Fact]
+    public void A_step_without_a_program_passes_the_picture_on_unchanged_and_upright()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        Assert.Equal(run.SourceRows, run.CopiedRows);
+    }
+
+    [Fact]
     public void The_shadowed_target_laid_over_the_screen_shows_a_darker_rim_inside_the_outline()
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
         var want = InnerShadowReference.Apply(run.Source!);
         // Target pixels, stretched over the screen: the middle, the square's left column and one outside it.
-        foreach (var (x, y) in new[] { (Side / 2, Side / 2), (Side / 4, Side / 2), (Side / 4 + 1, Side / 4), (Side / 4 - 2, Side / 2) })
+        foreach (var (x, y) in new[] { (Side / 2, Side / 2), (Side / 4, Side / 2), (Side / 4 + 1, Side / 4), (Side / 4 - 2, Side / 2),
+            (InnerShadowScreen.MarkerPixel, InnerShadowScreen.MarkerPixel), (InnerShadowScreen.MarkerPixel, Side - 1 - InnerShadowScreen.MarkerPixel) })
         {
             var shown = run.PixelAt((int)((x + 0.5f) * run.ShotWidth / Side), (int)((y + 0.5f) * run.ShotHeight / Side));
             Assert.True(Shot.Close(shown, want.GetPixel(x, y), 3), $"target pixel ({x}, {y}) shows {shown}, the filter gives {want.GetPixel(x, y)}");
