@@ -71,6 +71,20 @@ public sealed class Camera : DrawComponent
 
     public Color BackgroundColor { get; set; } = new(48, 48, 56);
 
+    /// <summary>The global texture a camera that <see cref="RendersDepthTexture"/> publishes its depth as.</summary>
+    public const string DepthTextureName = "_CameraDepthTexture";
+
+    /// <summary>
+    /// After each drawing its depth buffer is published as the global texture
+    /// <see cref="DepthTextureName"/>, which programs that declare it sample (the window back end
+    /// only). A camera drawing onto the screen draws into a target of its own for it, copied onto
+    /// the screen.
+    /// </summary>
+    public bool RendersDepthTexture { get; set; }
+
+    /// <summary>The target a screen camera that publishes its depth draws into, kept by the back end.</summary>
+    internal RenderTexture? DepthTarget { get; set; }
+
     /// <summary>Draw into this texture instead of the screen; null for the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 

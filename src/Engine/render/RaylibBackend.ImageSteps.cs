@@ -15,18 +15,36 @@ public sealed partial class RaylibBackend : IImagePasses
     private const string PassUniform = "_Pass", TexelUniform = "_TexelSize";
 
     /// <summary>The camera whose picture is being drawn for its step, the step and its source.</summary>
-    private (Camera Camera, ImageStep Step, RenderTexture Source)? m_stepping;
+    private (Camera Camera, ImageStep? Step, RenderTexture Source, bool Pooled)? m_stepping;
 
     /// <summary>Starts the camera's drawing into its step's source; false when it has no step.</summary>
     private bool BeginImageStep(Camera camera)
     {
-        if (camera.ActiveImageStep is not { } step)
+        var step = camera.ActiveImageStep;
+        bool screenDepth = camera.RendersDepthTexture && camera.TargetTexture == null;
+        if (step == null && !screenDepth)
         {
             return false;
         }
 
-        var source = RenderTexture.GetTemporary(camera.PixelWidth, camera.PixelHeight, 24);
-        m_stepping = (camera, step, source);
+        RenderTexture source;
+        if (screenDepth)
+        {
+            // Its own target: the published depth must outlive the step.
+            source = camera.DepthTarget is { IsDisposed: false } kept && kept.Width == camera.PixelWidth && kept.Height == camera.PixelHeight
+                ? kept
+                : new RenderTexture(camera.PixelWidth, camera.PixelHeight, 24, RenderTextureFormat.ARGB32) { Name = camera.Name + " depth" };
+            if (!ReferenceEquals(source, camera.DepthTarget))
+            {
+                camera.DepthTarget?.Dispose();
+                camera.DepthTarget = source;
+            }
+        }
+        else
+        {
+            source = RenderTexture.GetTemporary(camera.PixelWidth, camera.PixelHeight, 24);
+        }
+        m_stepping = (camera, step, source, !screenDepth);
         Raylib.BeginTextureMode(TargetOf(source));
         return true;
     }
@@ -42,18 +60,32 @@ public sealed partial class RaylibBackend : IImagePasses
         m_stepping = null;
         Raylib.EndTextureMode();
         stepping.Source.Reader = s_readBack;
+        if (camera.RendersDepthTexture)
+        {
+            Shader.SetGlobalTexture(Camera.DepthTextureName, stepping.Source.DepthTexture);
+        }
         try
         {
-            stepping.Step.OnRenderImage(stepping.Source, camera.TargetTexture, this);
+            if (stepping.Step is { } step)
+            {
+                step.OnRenderImage(stepping.Source, camera.TargetTexture, this);
+            }
+            else
+            {
+                ((IImagePasses)this).Blit(stepping.Source, camera.TargetTexture);
+            }
         }
         catch (Exception e)
         {
             // A faulty step loses its camera's picture for the frame, not the frame.
-            EngineLog.Error($"The image step {stepping.Step.GetType().Name} of '{camera.Name}' failed: {e.Message}");
+            EngineLog.Error($"The image step {stepping.Step?.GetType().Name} of '{camera.Name}' failed: {e.Message}");
         }
         finally
         {
-            RenderTexture.ReleaseTemporary(stepping.Source);
+            if (stepping.Pooled)
+            {
+                RenderTexture.ReleaseTemporary(stepping.Source);
+            }
         }
         return true;
     }
@@ -106,7 +138,13 @@ public sealed partial class RaylibBackend : IImagePasses
         }
         UploadRest(p, Shader.GlobalFloats, Shader.GlobalVectors, Shader.GlobalMatrices);
         UploadRest(p, material.Floats, material.Vectors, material.Matrices);
-        foreach (var (name, texture) in material.Textures)
+        BindTextures(p, Shader.GlobalTextures);
+        BindTextures(p, material.Textures);
+    }
+
+    private void BindTextures(GpuProgram p, Dictionary<string, Texture?> textures)
+    {
+        foreach (var (name, texture) in textures)
         {
             if (texture == null || Location(p, name) is not (>= 0 and var at))
             {

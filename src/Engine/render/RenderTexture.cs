@@ -38,10 +38,14 @@ public sealed class RenderTexture : IDisposable
         DepthBits = DepthOf(depthBits);
         Format = format;
         Texture = new Texture(Width, Height, null) { Target = this };
+        DepthTexture = new Texture(Width, Height, null);
     }
 
     /// <summary>Bits of the depth buffer asked for: 0 (none), 16 or 24.</summary>
     public int DepthBits { get; }
+
+    /// <summary>Bits of the depth buffer the GPU target got, as the driver reports them (0 before it is first drawn into, and headless).</summary>
+    public int GpuDepthBits { get; internal set; }
 
     public RenderTextureFormat Format { get; }
 
@@ -56,6 +60,13 @@ public sealed class RenderTexture : IDisposable
 
     /// <summary>What was last drawn here, as a texture to draw with; nothing shows before the first drawing.</summary>
     public Texture Texture { get; }
+
+    /// <summary>
+    /// What the depth buffer held when drawing here last ended, for programs to sample (red: 0 at
+    /// the near plane to 1 at the far one); nothing before the first drawing, without a depth
+    /// buffer, or headless.
+    /// </summary>
+    public Texture DepthTexture { get; }
 
     /// <summary>
     /// The picture covers what it is drawn over, whatever alpha the drawing left in it (a scene
