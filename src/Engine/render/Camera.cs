@@ -237,6 +237,13 @@ public sealed class Camera : DrawComponent
 
     protected override void OnDisable() => SceneObject.Runtime!.Cameras.Remove(this);
 
+    /// <summary>The target of its published depth goes with it (the back end frees it at the next camera pass).</summary>
+    protected override void OnDestroy()
+    {
+        DepthTarget?.Dispose();
+        DepthTarget = null;
+    }
+
     protected override void Awake()
     {
         Depth = m_depth;
