@@ -19,6 +19,9 @@ public static class GameShaders
     public const string AfterImageShader = "RZ/AfterImageShader";
     public const string MatchCamShader = "Hidden/MatchCamShader";
 
+    /// <summary>The bake's three-pass filter over a rendered light map (an image program: no vertex stage of its own).</summary>
+    public const string InnerShadowShader = "Hidden/innerShadow";
+
     /// <summary>The weapon ribbons: the particle program seen from either side, adding its colour, so that a ribbon fading to black fades out (the after-images draw so too).</summary>
     public const string TrailShader = "RZ/TrailShader";
 
@@ -40,6 +43,7 @@ public static class GameShaders
         RegisterOver(EngineHead, HeadShader, SimpleHeadShader, HeadShaderWater);
         RegisterOver(EngineBillboard, BillboardShader);
         RegisterOver("Engine/Unlit", MatchCamShader);
+        Shader.Register(InnerShadowShader, new Shader(InnerShadowShader, "", facialRender.InnerShadowFragment, RenderQueues.Overlay, [], transparent: false));
         // The ribbons and the after-images fade to black: they add their colour, so black draws nothing.
         if (Shader.Find("Engine/Particle") is { } particle)
         {

@@ -52,7 +52,10 @@ public partial class MonoCamShader : Component
         toolCamera = GetComponent<ToolCamera>();
         gameCamera = GetComponent<GameCamera>();
         isGameMode = toolCamera == null;
-        // The engine draws no depth texture of its own: nothing to ask of the camera here.
+        if (m_camera != null)
+        {
+            m_camera.RendersDepthTexture = true;
+        }
         LateUpdate();
     }
 

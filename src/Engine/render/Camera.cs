@@ -71,6 +71,20 @@ public sealed class Camera : DrawComponent
 
     public Color BackgroundColor { get; set; } = new(48, 48, 56);
 
+    /// <summary>The global texture a camera that <see cref="RendersDepthTexture"/> publishes its depth as.</summary>
+    public const string DepthTextureName = "_CameraDepthTexture";
+
+    /// <summary>
+    /// After each drawing its depth buffer is published as the global texture
+    /// <see cref="DepthTextureName"/>, which programs that declare it sample (the window back end
+    /// only). A camera drawing onto the screen draws into a target of its own for it, copied onto
+    /// the screen.
+    /// </summary>
+    public bool RendersDepthTexture { get; set; }
+
+    /// <summary>The target a screen camera that publishes its depth draws into, kept by the back end.</summary>
+    internal RenderTexture? DepthTarget { get; set; }
+
     /// <summary>Draw into this texture instead of the screen; null for the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
@@ -104,6 +118,24 @@ public sealed class Camera : DrawComponent
     }
 
     private CameraBlur? m_blur;
+
+    /// <summary>The first enabled image step on this camera's object, or null.</summary>
+    internal ImageStep? ActiveImageStep
+    {
+        get
+        {
+            // Asked at every drawing of the camera: the object's own list, without a copy.
+            var components = SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is ImageStep { IsActiveAndEnabled: true } step)
+                {
+                    return step;
+                }
+            }
+            return null;
+        }
+    }
 
     /// <summary>Renderers that passed culling in the last draw of this camera.</summary>
     public int VisibleCount { get; private set; }
@@ -204,6 +236,13 @@ public sealed class Camera : DrawComponent
     }
 
     protected override void OnDisable() => SceneObject.Runtime!.Cameras.Remove(this);
+
+    /// <summary>The target of its published depth goes with it (the back end frees it at the next camera pass).</summary>
+    protected override void OnDestroy()
+    {
+        DepthTarget?.Dispose();
+        DepthTarget = null;
+    }
 
     protected override void Awake()
     {

@@ -47,6 +47,10 @@ public sealed partial class RaylibBackend
             Raylib.BeginTextureMode(m_blurA);
             return;
         }
+        if (BeginImageStep(camera))
+        {
+            return;
+        }
         if (camera.TargetTexture is { } target)
         {
             Raylib.BeginTextureMode(TargetOf(target));
@@ -57,6 +61,10 @@ public sealed partial class RaylibBackend
     {
         if (m_blurring is not { } blur)
         {
+            if (EndImageStep(camera))
+            {
+                return;
+            }
             if (camera.TargetTexture != null)
             {
                 Raylib.EndTextureMode();

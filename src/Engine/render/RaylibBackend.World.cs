@@ -31,6 +31,7 @@ public sealed partial class RaylibBackend : IWorldGraphics
         public RShader Shader;
         public readonly Dictionary<string, int> Locations = new(StringComparer.Ordinal);
         public int CameraPosition, Model, Normal, ViewProj, HeadMatrix, PatternOn;
+        public bool ReadsDepth;
         public int[] Keywords = [];
         public bool Failed;
     }
@@ -83,10 +84,15 @@ public sealed partial class RaylibBackend : IWorldGraphics
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.SetMatrixProjection(m_savedProjection);
         Rlgl.SetMatrixModelView(m_savedModelView);
+        bool stepped = m_stepping is { } s && ReferenceEquals(s.Camera, camera);
         EndTarget(camera);
         if (camera.TargetTexture is { } target)
         {
             target.Reader = s_readBack;
+            if (camera.RendersDepthTexture && !stepped)
+            {
+                Shader.SetGlobalTexture(Camera.DepthTextureName, target.DepthTexture);
+            }
         }
 
         m_camera = null;
@@ -117,6 +123,7 @@ public sealed partial class RaylibBackend : IWorldGraphics
         // The second map binds to "texture1": the pattern while it shows, else nothing.
         var pattern = ProgramInputs.ShowsPattern(material) ? ProgramInputs.TextureOf(material, ProgramInputs.PatternTexture) : null;
         m_material.Maps[(int)MaterialMapIndex.Metalness].Texture = pattern != null ? TextureOf(pattern) : default;
+        m_material.Maps[(int)MaterialMapIndex.Normal].Texture = program.ReadsDepth ? TextureOf(Shader.GetGlobalTexture(Camera.DepthTextureName)) : default;
         Raylib.DrawMesh(gpu.Mesh, m_material, Matrix4x4.Transpose(localToWorld));
         if (material.Shader.IsTwoSided)
         {
@@ -292,7 +299,8 @@ public sealed partial class RaylibBackend : IWorldGraphics
         var program = new GpuProgram();
         shader.Native = program;
         m_programs.Add((shader, program));
-        var compiled = Raylib.LoadShaderFromMemory(shader.VertexSource, shader.FragmentSource);
+        // A program without a vertex stage of its own (an image pass) takes the library's.
+        var compiled = Raylib.LoadShaderFromMemory(shader.VertexSource.Length == 0 ? null : shader.VertexSource, shader.FragmentSource);
         if (compiled.Id == 0 || compiled.Id == Rlgl.GetShaderIdDefault())
         {
             EngineLog.Error($"The shader '{shader.Name}' did not compile; what it draws is left out");
@@ -306,6 +314,15 @@ public sealed partial class RaylibBackend : IWorldGraphics
         program.ViewProj = Raylib.GetShaderLocation(compiled, "matViewProj");
         program.HeadMatrix = Raylib.GetShaderLocation(compiled, ProgramInputs.HeadMatrix);
         program.PatternOn = Raylib.GetShaderLocation(compiled, "_PatternOn");
+        // A program that samples the published camera depth takes it as the mesh's third map.
+        if (Raylib.GetShaderLocation(compiled, Camera.DepthTextureName) is >= 0 and var depthAt)
+        {
+            unsafe
+            {
+                compiled.Locs[(int)ShaderLocationIndex.MapNormal] = depthAt;
+            }
+            program.ReadsDepth = true;
+        }
         program.Keywords = shader.Keywords.Select(k => Raylib.GetShaderLocation(compiled, "KW_" + k)).ToArray();
         return program;
     }
@@ -457,8 +474,7 @@ public sealed partial class RaylibBackend : IWorldGraphics
             return rt;
         }
 
-        rt = Raylib.LoadRenderTexture(target.Width, target.Height);
-        // The library's target always carries a 24-bit depth buffer: at least the bits asked for.
+        rt = LoadTarget(target);
         Raylib.SetTextureFilter(rt.Texture, target.Filter switch
         {
             SampleFilter.Point => TextureFilter.Point,
@@ -488,6 +504,7 @@ public sealed partial class RaylibBackend : IWorldGraphics
 
             target.Native = null;
             target.Texture.Native = null;
+            target.DepthTexture.Native = null;
             target.Reader = null;
             m_targets.RemoveAt(i);
         }
@@ -542,6 +559,7 @@ public sealed partial class RaylibBackend : IWorldGraphics
 
             target.Native = null;
             target.Texture.Native = null;
+            target.DepthTexture.Native = null;
             target.Reader = null;
         }
         m_targets.Clear();

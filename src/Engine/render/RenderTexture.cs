@@ -35,18 +35,17 @@ public sealed class RenderTexture : IDisposable
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
-        DepthBits = depthBits switch
-        {
-            <= 0 => 0,
-            <= 16 => 16,
-            _ => 24,
-        };
+        DepthBits = DepthOf(depthBits);
         Format = format;
         Texture = new Texture(Width, Height, null) { Target = this };
+        DepthTexture = new Texture(Width, Height, null);
     }
 
     /// <summary>Bits of the depth buffer asked for: 0 (none), 16 or 24.</summary>
     public int DepthBits { get; }
+
+    /// <summary>Bits of the depth buffer the GPU target got, as the driver reports them (0 before it is first drawn into, and headless).</summary>
+    public int GpuDepthBits { get; internal set; }
 
     public RenderTextureFormat Format { get; }
 
@@ -63,6 +62,13 @@ public sealed class RenderTexture : IDisposable
     public Texture Texture { get; }
 
     /// <summary>
+    /// What the depth buffer held when drawing here last ended, for programs to sample (red: 0 at
+    /// the near plane to 1 at the far one); nothing before the first drawing, without a depth
+    /// buffer, or headless.
+    /// </summary>
+    public Texture DepthTexture { get; }
+
+    /// <summary>
     /// The picture covers what it is drawn over, whatever alpha the drawing left in it (a scene
     /// whose transparent effects thinned the target's alpha is still a whole picture).
     /// </summary>
@@ -77,22 +83,33 @@ public sealed class RenderTexture : IDisposable
     /// <summary>Set by the back end when drawing ended, to read the pixels back.</summary>
     internal Func<RenderTexture, byte[]?>? Reader { get; set; }
 
-    /// <summary>A target of that size from the pool of released ones, or a new one.</summary>
-    public static RenderTexture GetTemporary(int width, int height)
+    private static int DepthOf(int bits) => bits switch
     {
+        <= 0 => 0,
+        <= 16 => 16,
+        _ => 24,
+    };
+
+    /// <summary>A target of that size with a 24-bit depth buffer from the pool of released ones, or a new one.</summary>
+    public static RenderTexture GetTemporary(int width, int height) => GetTemporary(width, height, 24);
+
+    /// <summary>A target of that size and depth buffer (0, 16 or 24 bits) from the pool of released ones, or a new one.</summary>
+    public static RenderTexture GetTemporary(int width, int height, int depthBits)
+    {
+        int depth = DepthOf(depthBits);
         lock (s_free)
         {
             for (int i = 0; i < s_free.Count; i++)
             {
                 var t = s_free[i];
-                if (t.Width == width && t.Height == height)
+                if (t.Width == width && t.Height == height && t.DepthBits == depth)
                 {
                     s_free.RemoveAt(i);
                     return t;
                 }
             }
         }
-        return new RenderTexture(width, height);
+        return new RenderTexture(width, height, depth, RenderTextureFormat.ARGB32);
     }
 
     public static void ReleaseTemporary(RenderTexture texture)

@@ -17,6 +17,8 @@ public static class TestScreens
         [UiControlsScreen.Switch] = ("UI controls", UiControlsScreen.BuildScreen),
         [WorldTestScreen.Switch] = ("World screen", WorldTestScreen.Build),
         [Game.Tests.Visuals.HeadBakeScreen.Switch] = ("Head bake", Game.Tests.Visuals.HeadBakeScreen.Build),
+        [Game.Tests.Visuals.DepthTargetScreen.Switch] = ("Depth targets", Game.Tests.Visuals.DepthTargetScreen.Build),
+        [Game.Tests.Visuals.InnerShadowScreen.Switch] = ("Inner shadow", Game.Tests.Visuals.InnerShadowScreen.Build),
         [Game.Tests.Screens.Guilds.EmblemScreen.Switch] = ("Emblem", Game.Tests.Screens.Guilds.EmblemScreen.Build),
     };
 

@@ -133,6 +133,8 @@ public sealed class HeadCameraTests(DemoWorldStarted world) : IClassFixture<Demo
             shading.Enabled = false;
             shading.Enabled = true;
             Assert.Equal(camera.WorldToCameraMatrix, MonoCamShader.World2Cam);
+            // It asks the camera to publish its depth for the programs that read it.
+            Assert.True(camera.RendersDepthTexture);
             Assert.Equal(Matrix4x4.CreateRotationX(-(Latitude - GameCamera.HeadLatitudeOffset) * (MathF.PI / 180f)), HeadShadeComponent.preCalcMatrix);
         }
 

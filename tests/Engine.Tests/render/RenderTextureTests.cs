@@ -24,6 +24,21 @@ public class RenderTextureTests
     }
 
     [Fact]
+    public void A_temporary_target_comes_back_only_for_the_same_size_and_depth_buffer()
+    {
+        // A size no other test asks for: the pool is shared by the process.
+        var deep = RenderTexture.GetTemporary(37, 23, 24);
+        RenderTexture.ReleaseTemporary(deep);
+
+        var shallow = RenderTexture.GetTemporary(37, 23, 16);
+        Assert.NotSame(deep, shallow);
+        Assert.Equal((16, 24), (shallow.DepthBits, deep.DepthBits));
+        Assert.Same(deep, RenderTexture.GetTemporary(37, 23));
+        RenderTexture.ReleaseTemporary(shallow);
+        Assert.Same(shallow, RenderTexture.GetTemporary(37, 23, 12));
+    }
+
+    [Fact]
     public void The_portrait_layer_has_its_name_from_the_start()
     {
         Assert.Equal(Layers.RTCharacter, Layers.NameToLayer("RTCharacter"));

@@ -14,9 +14,10 @@ namespace Game.Visuals;
 /// image at <see cref="fps"/> frames a second into render textures, with the world's scenery
 /// hidden (only the ground stays); when the switch goes off it writes the frames, one a frame,
 /// as numbered PNG files in a captures folder under the persistent data folder. It is built
-/// into every client but does nothing unless the run has the development flag.
+/// into every client but does nothing unless the run has the development flag. On a camera's
+/// object it is also that camera's image step, one that passes the picture on unchanged.
 /// </summary>
-public sealed class CaptureScreen : Component
+public sealed class CaptureScreen : ImageStep
 {
     private static ClientServices S => ClientServices.Current;
 
@@ -158,6 +159,9 @@ public sealed class CaptureScreen : Component
         }
         yield return null;
     }
+
+    public override void OnRenderImage(RenderTexture source, RenderTexture? destination, IImagePasses passes) =>
+        passes.Blit(source, destination);
 
     private void RecordFrame()
     {

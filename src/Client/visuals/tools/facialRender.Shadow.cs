@@ -4,70 +4,96 @@ namespace Game.Visuals;
 
 public partial class facialRender
 {
+    /// <summary>Samples either side of a pixel in the inner shadow's blurs, for a target of that side.</summary>
+    internal static int ShadowRadius(int width, int height) => Math.Max(1, Math.Min(width, height) / 64);
+
     /// <summary>
-    /// The inner shadow over a read-back render, in three passes over two temporary targets:
-    /// the covered pixels blurred across (source to A), then down (A to C), then the source
-    /// with its shade (blue) darkened by how far the blurred cover falls short of whole (source
-    /// and C to the result), so that the shade fades towards the inside of the outline. The
-    /// engine runs no program passes over a read-back image, so the passes run here.
+    /// The inner shadow over each render of the camera, in three passes over two temporary targets:
+    /// the covered pixels blurred across (source to A), then down (A to C), then the source with
+    /// its shade (blue) darkened by how far the blurred cover falls short of whole (source and C
+    /// to the destination), so that the shade fades towards the inside of the outline.
     /// </summary>
-    internal Texture InnerShadow(Texture source)
+    public override void OnRenderImage(RenderTexture source, RenderTexture? destination, IImagePasses passes)
     {
-        int w = source.Width, h = source.Height;
-        int radius = Math.Max(1, Math.Min(w, h) / 64);
-        var a = new float[w * h];
-        var c = new float[w * h];
-        // Pass 0: cover, blurred across.
-        var cover = new float[w];
-        for (int y = 0; y < h; y++)
+        if (Shader.Find(GameShaders.InnerShadowShader) is not { } program)
         {
-            for (int x = 0; x < w; x++)
-            {
-                var p = source.GetPixel(x, y);
-                cover[x] = p.R > 0 || p.G > 0 || p.B > 0 ? 1f : 0f;
-            }
-            for (int x = 0; x < w; x++)
-            {
-                a[y * w + x] = Mean(cover, x, radius, w, 1, 0);
-            }
+            passes.Blit(source, destination);
+            return;
         }
-        // Pass 1: A blurred down.
-        for (int x = 0; x < w; x++)
+        var material = new Material(program, "InnerShadow");
+        material.SetFloat("_Radius", ShadowRadius(source.Width, source.Height));
+        var a = RenderTexture.GetTemporary(size, size, 24);
+        var c = RenderTexture.GetTemporary(size, size, 24);
+        try
         {
-            for (int y = 0; y < h; y++)
-            {
-                c[y * w + x] = Mean(a, y, radius, h, w, x);
-            }
+            material.SetTexture(SourceTexture, source.Texture);
+            passes.Blit(source, a, material, 0);
+            material.SetTexture(SourceTexture, a.Texture);
+            passes.Blit(null, c, material, 1);
+            material.SetTexture(SourceTexture, c.Texture);
+            passes.Blit(source, destination, material, 2);
         }
-        // Pass 2: the source, its shade under the blurred cover.
-        var rgba = new byte[w * h * 4];
-        for (int y = 0; y < h; y++)
+        finally
         {
-            for (int x = 0; x < w; x++)
-            {
-                var p = source.GetPixel(x, y);
-                int i = (y * w + x) * 4;
-                rgba[i] = p.R;
-                rgba[i + 1] = p.G;
-                rgba[i + 2] = (byte)MathF.Round(p.B * c[y * w + x]);
-                rgba[i + 3] = p.A;
-            }
+            RenderTexture.ReleaseTemporary(a);
+            RenderTexture.ReleaseTemporary(c);
         }
-        return Texture.FromPixels(w, h, rgba);
     }
 
-    /// <summary>The mean of <paramref name="radius"/> samples either side along one line (past its ends nothing is covered).</summary>
-    private static float Mean(float[] values, int at, int radius, int length, int stride, int offset)
-    {
-        float sum = 0f;
-        for (int k = -radius; k <= radius; k++)
+    private const string SourceTexture = "_SourceTex";
+
+    /// <summary>
+    /// The program of the three passes. Past the picture's edges nothing is covered; the blurs
+    /// are box means of <c>_Radius</c> pixels either side, the cover kept in red.
+    /// </summary>
+    internal const string InnerShadowFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D _SourceTex;
+        uniform int _Pass;
+        uniform vec2 _TexelSize;
+        uniform float _Radius;
+        out vec4 finalColor;
+
+        float inside(vec2 uv)
         {
-            int j = at + k;
-            if ((uint)j < (uint)length)
+            return uv.x > 0.0 && uv.x < 1.0 && uv.y > 0.0 && uv.y < 1.0 ? 1.0 : 0.0;
+        }
+
+        float covered(vec2 uv)
+        {
+            vec3 c = texture(texture0, uv).rgb;
+            return max(max(c.r, c.g), c.b) > 0.5 / 255.0 ? inside(uv) : 0.0;
+        }
+
+        void main()
+        {
+            int r = int(_Radius + 0.5);
+            float sum = 0.0;
+            if (_Pass == 0)
             {
-                sum += values[offset + j * stride];
+                for (int k = -r; k <= r; k++)
+                {
+                    sum += covered(fragTexCoord + vec2(float(k) * _TexelSize.x, 0.0));
+                }
+                finalColor = vec4(vec3(sum / float(2 * r + 1)), 1.0);
+            }
+            else if (_Pass == 1)
+            {
+                for (int k = -r; k <= r; k++)
+                {
+                    vec2 uv = fragTexCoord + vec2(0.0, float(k) * _TexelSize.y);
+                    sum += texture(_SourceTex, uv).r * inside(uv);
+                }
+                finalColor = vec4(vec3(sum / float(2 * r + 1)), 1.0);
+            }
+            else
+            {
+                vec4 s = texture(texture0, fragTexCoord);
+                finalColor = vec4(s.r, s.g, s.b * texture(_SourceTex, fragTexCoord).r, s.a);
             }
         }
-        return sum / (2 * radius + 1);
-    }
+        """;
 }

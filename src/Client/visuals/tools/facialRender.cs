@@ -9,9 +9,9 @@ namespace Game.Visuals;
 /// The head builder's bake camera: renders a view mesh's pieces, seen orthographically from the
 /// front, into a lighting texture (the pieces drawn with the match-camera program, which writes
 /// the surface's normal into red and green and a shade into blue), filters it with the inner
-/// shadow, and bakes normals and vertex colours from it into the pieces' meshes.
+/// shadow (its image step, on the GPU), and bakes normals and vertex colours from it into the pieces' meshes.
 /// </summary>
-public partial class facialRender : Component
+public partial class facialRender : ImageStep
 {
     /// <summary>The layer the pieces are drawn on while they are baked, seen by the bake camera alone.</summary>
     public const int BakeLayer = 31;
@@ -77,7 +77,7 @@ public partial class facialRender : Component
         }
     }
 
-    /// <summary>One render of the bake layer into a temporary target, read back and put through the inner shadow.</summary>
+    /// <summary>One render of the bake layer into a temporary target, through the inner shadow, read back.</summary>
     private Texture RenderLightMap()
     {
         var cam = camera!;
@@ -86,13 +86,12 @@ public partial class facialRender : Component
         cam.BackgroundColor = Color.Black;
         cam.ClearsTarget = true;
         cam.CullingMask = 1 << BakeLayer;
-        var target = RenderTexture.GetTemporary(size, size);
+        var target = RenderTexture.GetTemporary(size, size, 24);
         cam.TargetTexture = target;
         try
         {
             cam.Render();
-            var read = target.ReadPixels();
-            return InnerShadow(read);
+            return target.ReadPixels();
         }
         finally
         {

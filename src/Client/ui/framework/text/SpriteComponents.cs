@@ -158,7 +158,7 @@ public sealed class SpriteCamera : Component
     protected override void Start()
     {
         c = GetComponent<Camera>();
-        rt = new RenderTexture(TextureWidth, TextureHeight);
+        rt = new RenderTexture(TextureWidth, TextureHeight, DepthBits, RenderTextureFormat.ARGB32);
         if (c != null)
         {
             c.TargetTexture = rt;
