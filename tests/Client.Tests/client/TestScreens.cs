@@ -17,6 +17,7 @@ public static class TestScreens
         [UiControlsScreen.Switch] = ("UI controls", UiControlsScreen.BuildScreen),
         [WorldTestScreen.Switch] = ("World screen", WorldTestScreen.Build),
         [Game.Tests.Visuals.HeadBakeScreen.Switch] = ("Head bake", Game.Tests.Visuals.HeadBakeScreen.Build),
+        [Game.Tests.Visuals.HeadTurnScreen.Switch] = ("Head turn", Game.Tests.Visuals.HeadTurnScreen.Build),
         [Game.Tests.Screens.Guilds.EmblemScreen.Switch] = ("Emblem", Game.Tests.Screens.Guilds.EmblemScreen.Build),
     };
 
