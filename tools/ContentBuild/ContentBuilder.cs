@@ -106,6 +106,11 @@ public static class ContentBuilder
                 // The banner schedule is published for download beside the packages, not packed.
                 continue;
             }
+            if (dir.Name == ShaderSources.Folder)
+            {
+                // The GLSL stages ship as built-in resources, read below.
+                continue;
+            }
             if (dir.Name == ReplaysFolder)
             {
                 // Recorded sessions the client plays from the folder itself; no package holds them.
@@ -195,6 +200,7 @@ public static class ContentBuilder
         resources.AddRange(DemoMinigame.All(root, (kind, name) =>
             pending.TryGetValue(AssetKinds.PackageNameOf(kind, name), out var list) ? list.FirstOrDefault(e => e.name == name).data : null));
         resources.Add(DemoCharacterAtlas.Build());
+        resources.AddRange(ShaderSources.All(root));
 
         foreach (var (packageName, entries) in pending)
         {

@@ -33,6 +33,11 @@ internal static class ProgramInputs
         ("_BlendColor", Vector4.Zero, false),
         ("LightPower", Vector4.One, true),
         (Flip, Vector4.One, true),
+        // The head program's turn left from its mesh's angle and its bake switch: a head that
+        // sets none is drawn as its mesh stands, whatever the head drawn before it set.
+        ("yaw", Vector4.Zero, true),
+        ("pitch", Vector4.Zero, true),
+        ("bakedColors", Vector4.Zero, true),
     ];
 
     public static readonly HashSet<string> StandardNames = new(Standard.Select(v => v.Name), StringComparer.Ordinal);

@@ -46,8 +46,11 @@ public sealed class Shader
     /// <summary>Adds its colour to what is behind (black draws nothing); only a transparent program adds.</summary>
     public bool IsAdditive { get; private init; }
 
-    internal string VertexSource { get; }
-    internal string FragmentSource { get; }
+    /// <summary>The program's GLSL vertex stage.</summary>
+    public string VertexSource { get; }
+
+    /// <summary>The program's GLSL fragment stage.</summary>
+    public string FragmentSource { get; }
 
     /// <summary>The back end's compiled program.</summary>
     internal object? Native { get; set; }
@@ -100,6 +103,18 @@ public sealed class Shader
             PatternKeywords = PatternKeywords,
             IsTwoSided = true,
             IsAdditive = IsTransparent,
+        };
+
+    /// <summary>
+    /// The same program under another name with other stage sources (a null stage keeps this
+    /// program's), drawn and blended as this one is; it is not found by name until registered.
+    /// </summary>
+    public Shader WithStages(string name, string? vertexSource, string? fragmentSource) =>
+        new(name, vertexSource ?? VertexSource, fragmentSource ?? FragmentSource, RenderQueue, Keywords, IsTransparent)
+        {
+            PatternKeywords = PatternKeywords,
+            IsTwoSided = IsTwoSided,
+            IsAdditive = IsAdditive,
         };
 
     internal static Shader TwoSided(string name, string vertexSource, string fragmentSource, int renderQueue, IReadOnlyList<string> keywords) =>

@@ -19,6 +19,7 @@ public static class TestScreens
         [Game.Tests.Visuals.HeadBakeScreen.Switch] = ("Head bake", Game.Tests.Visuals.HeadBakeScreen.Build),
         [Game.Tests.Visuals.DepthTargetScreen.Switch] = ("Depth targets", Game.Tests.Visuals.DepthTargetScreen.Build),
         [Game.Tests.Visuals.InnerShadowScreen.Switch] = ("Inner shadow", Game.Tests.Visuals.InnerShadowScreen.Build),
+        [Game.Tests.Visuals.HeadTurnScreen.Switch] = ("Head turn", Game.Tests.Visuals.HeadTurnScreen.Build),
         [Game.Tests.Screens.Guilds.EmblemScreen.Switch] = ("Emblem", Game.Tests.Screens.Guilds.EmblemScreen.Build),
     };
 

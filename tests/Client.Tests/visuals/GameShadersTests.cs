@@ -59,4 +59,26 @@ public class GameShadersTests
         GameShaders.Register();
         Assert.Equal(GameShaders.MatchCamShader, Shader.Find(GameShaders.MatchCamShader)!.Name);
     }
+
+    [Fact]
+    public void The_heads_and_the_bake_draw_through_the_game_s_own_stages_over_the_engine_s_other_stage()
+    {
+        GameShaders.Register();
+        string Stage(string file) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "resources", ShaderStages.ResourceFolder, file));
+        Shader engineHead = Shader.Find("Engine/Head")!, engineUnlit = Shader.Find("Engine/Unlit")!;
+        foreach (string name in (string[])[GameShaders.HeadShader, GameShaders.SimpleHeadShader, GameShaders.HeadShaderWater])
+        {
+            Shader head = Shader.Find(name)!;
+            Assert.Equal(Stage(GameShaders.HeadVertexStage), head.VertexSource);
+            Assert.Equal(engineHead.FragmentSource, head.FragmentSource);
+        }
+        Shader bake = Shader.Find(GameShaders.MatchCamShader)!;
+        Assert.Equal((engineUnlit.VertexSource, Stage(GameShaders.MatchCamFragmentStage)), (bake.VertexSource, bake.FragmentSource));
+        Assert.Equal((engineUnlit.RenderQueue, false), (bake.RenderQueue, bake.IsTwoSided));
+        // The turn reads what the head hands it and the camera's latitude.
+        foreach (string input in (string[])["HeadTM", "yaw", "pitch", "flip", "CamLatitude", GameShaders.BakedColors])
+        {
+            Assert.Contains("uniform " + (input == "HeadTM" ? "mat4 " : "float ") + input + ";", Shader.Find(GameShaders.HeadShader)!.VertexSource);
+        }
+    }
 }

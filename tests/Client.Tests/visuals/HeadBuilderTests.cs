@@ -56,6 +56,8 @@ public class HeadBuilderTests
         {
             Assert.Equal(GameShaders.HeadShader, r.SharedMaterial!.Shader.Name);
             Assert.Same(atlas, r.SharedMaterial.MainTexture);
+            // The merged colours are the bake's, and the program is told so.
+            Assert.Equal(1f, r.SharedMaterial.GetFloat(GameShaders.BakedColors));
         });
 
         // The eye follows the bone that was there; the mouth's bone is made under the head.

@@ -76,4 +76,51 @@ public sealed class BuiltInResourceTests : IDisposable
         Assert.Null(BuiltInResources.LoadTexture("Pattern/../../Fire"));
         Assert.Equal(2, e.errors.Count());
     }
+
+    [Fact]
+    public void The_game_s_shader_stages_load_from_the_built_resources_as_written()
+    {
+        using var e = new HeadlessEngine();
+        ContentBuilder.Write(ContentBuilder.Build(RepoFiles.Content), m_dir);
+        string resources = Path.Combine(m_dir, ContentBuilder.ResourcesFolder);
+        foreach (var file in new[] { "head.vert", "match_cam.frag" })
+        {
+            string source = ShaderStages.Load(resources, file)!;
+            Assert.Equal(File.ReadAllText(Path.Combine(RepoFiles.Content, "shaders", file)), source);
+        }
+        Assert.Empty(e.errors);
+    }
+
+    public static TheoryData<string, string?, string> UnusableStages => new()
+    {
+        { "missing", null, "could not be read" },
+        { "no version line", "void main() {}", "does not start with '#version 330'" },
+        { "no main", "#version 330\nout vec4 c;", "no 'void main()'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableStages))]
+    public void A_shader_stage_that_cannot_be_used_loads_as_nothing_with_one_line(string what, string? source, string line)
+    {
+        using var e = new HeadlessEngine();
+        Directory.CreateDirectory(Path.Combine(m_dir, ShaderStages.ResourceFolder));
+        if (source != null)
+        {
+            File.WriteAllText(Path.Combine(m_dir, ShaderStages.ResourceFolder, "x.vert"), source);
+        }
+        Assert.Null(ShaderStages.Load(m_dir, "x.vert"));
+        var error = Assert.Single(e.errors);
+        Assert.True(error.Contains(line, StringComparison.Ordinal), $"{what}: {error}");
+    }
+
+    [Fact]
+    public void A_stage_name_outside_the_folder_or_of_another_kind_is_refused_unread()
+    {
+        using var e = new HeadlessEngine();
+        foreach (var file in new[] { "../head.vert", "sub/head.vert", "head.glsl", ".vert", "" })
+        {
+            Assert.Null(ShaderStages.Load(m_dir, file));
+        }
+        Assert.Equal(5, e.errors.Count(l => l.Contains("not a plain .vert or .frag", StringComparison.Ordinal)));
+    }
 }

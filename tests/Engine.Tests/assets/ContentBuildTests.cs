@@ -187,6 +187,19 @@ public sealed class ContentBuildTests : IDisposable
     }
 
     [Fact]
+    public void Shader_stages_ship_as_built_in_resources_byte_for_byte()
+    {
+        byte[] vertex = "#version 330\nvoid main() { gl_Position = vec4(0.0); }\n"u8.ToArray();
+        Write("shaders/turn.vert", vertex);
+
+        var built = ContentBuilder.Build(ContentDir);
+        var (_, bytes) = Assert.Single(built.Resources, r => r.path.StartsWith(ShaderStages.ResourceFolder + "/", StringComparison.Ordinal) && r.path.EndsWith("turn.vert", StringComparison.Ordinal));
+        Assert.Equal(vertex, bytes);
+        Assert.Contains(built.Resources, r => r.path == "Shader/turn.vert");
+        Assert.DoesNotContain(built.Packages, p => p.name.StartsWith("shaders", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Files_no_longer_built_are_removed_from_the_output()
     {
         var output = Path.Combine(m_dir, "out");
@@ -284,6 +297,9 @@ public sealed class ContentBuildTests : IDisposable
         { "resource outside a kind folder", "resources/Minigame/a.xml", "named after its kind" },
         { "server list naming no table", "tables/ServerList.xml", "does not name the ServerList table" },
         { "banner schedule naming no table", "banners/ShopBannerSchedule.xml", "does not name the ShopBannerSchedule table" },
+        { "shader stage without its version", "shaders/a.vert", "does not start with '#version 330'" },
+        { "shader file of no stage", "shaders/a.glsl", "ending in .vert or .frag" },
+        { "shader stages in a sub-folder", "shaders/more/a.vert", "not in sub-folders" },
     };
 
     [Theory]

@@ -69,6 +69,8 @@ public partial class headBuilder
         if (Shader.Find(GameShaders.HeadShader) is { } shader)
         {
             into.SharedMaterial = new Material(shader, target.Name) { MainTexture = texture };
+            // The merged pieces carry the bake in their vertex colours: the program reads it as such.
+            into.SharedMaterial.SetFloat(GameShaders.BakedColors, 1f);
         }
         SkinCombining.Combine(ordered, into, target.Name);
         foreach (var r in ordered)
