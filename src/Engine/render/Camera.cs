@@ -71,6 +71,12 @@ public sealed class Camera : DrawComponent
 
     public Color BackgroundColor { get; set; } = new(48, 48, 56);
 
+    /// <summary>
+    /// Draws without the depth test: what it draws lies over what was drawn before, in the order
+    /// given (a UI root's view of the renderers among its widgets, which are flat and ordered by queue).
+    /// </summary>
+    internal bool IgnoresDepth { get; set; }
+
     /// <summary>Draw into this texture instead of the screen; null for the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
@@ -238,7 +244,7 @@ public sealed class Camera : DrawComponent
     }
 
     /// <summary>The 3D side of a back end: the window's, or the headless one's recorder when it is enabled.</summary>
-    private static IWorldGraphics? WorldGraphicsOf(object? backend) =>
+    internal static IWorldGraphics? WorldGraphicsOf(object? backend) =>
         backend as IWorldGraphics ?? (backend is HeadlessBackend { WorldRecorder.Enabled: true } headless ? headless.WorldRecorder : null);
 
     /// <summary>
