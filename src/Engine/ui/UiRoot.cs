@@ -32,6 +32,7 @@ public sealed class UiRoot : DrawComponent
     private DrawList m_drawList = new();
     private List<UiRendererEntry> m_renderers = new();
     private List<int> m_panelFirstBatch = new();
+    private List<int> m_panelRank = new();
     private List<Panel> m_panelOrder = new();
     private Camera? m_view;
     private float m_uiScale = 1f;
@@ -233,6 +234,7 @@ public sealed class UiRoot : DrawComponent
         m_drawList = new();
         m_renderers = new();
         m_panelFirstBatch = new();
+        m_panelRank = new();
         m_panelOrder = new();
         m_view = null;
     }
@@ -273,10 +275,17 @@ public sealed class UiRoot : DrawComponent
     private void FillByPanel()
     {
         m_panelFirstBatch.Clear();
+        m_panelRank.Clear();
         for (int i = 0; i < m_panels.Count; i++)
         {
             m_panelFirstBatch.Add(-1);
+            m_panelRank.Add(int.MaxValue);
         }
+        for (int i = 0; i < m_panelOrder.Count; i++)
+        {
+            m_panelRank[m_panelOrder[i].PanelIndex] = i;
+        }
+        bool split = m_renderers.Count > 0;
         int e = 0;
         foreach (var p in m_panelOrder)
         {
@@ -284,20 +293,41 @@ public sealed class UiRoot : DrawComponent
             {
                 FillWidget(m_entries[e++].Widget);
             }
-            m_drawList.BreakBatch();
+            // Renderers need a panel's batches apart to find their place; without any, batches
+            // of one texture still run on from one panel into the next.
+            if (split)
+            {
+                m_drawList.BreakBatch();
+            }
             int first = m_drawList.Batches.Count;
+            int firstVertex = m_drawList.VertexCount;
             while (e < m_entries.Count && m_entries[e].PanelIndex == p.PanelIndex)
             {
                 FillWidget(m_entries[e++].Widget);
             }
-            m_drawList.BreakBatch();
-            p.DrawCallCount = m_drawList.Batches.Count - first;
+            if (split)
+            {
+                m_drawList.BreakBatch();
+            }
+            p.DrawCallCount = DrawCallsSince(first, firstVertex);
             m_panelFirstBatch[p.PanelIndex] = first;
         }
         while (e < m_entries.Count)
         {
             FillWidget(m_entries[e++].Widget);
         }
+    }
+
+    // The batches the quads from firstVertex on went into, a batch they continued counted too.
+    private int DrawCallsSince(int firstBatch, int firstVertex)
+    {
+        var batches = m_drawList.Batches;
+        if (m_drawList.VertexCount == firstVertex)
+        {
+            return 0;
+        }
+        bool continued = firstBatch > 0 && batches[firstBatch - 1].FirstVertex + batches[firstBatch - 1].VertexCount > firstVertex;
+        return batches.Count - firstBatch + (continued ? 1 : 0);
     }
 
     private static bool SortsBefore(in DrawEntry entry, Panel p)
@@ -316,10 +346,12 @@ public sealed class UiRoot : DrawComponent
         {
             var r = m_renderers[i];
             int at = total;
+            r.PanelRank = int.MaxValue;
             if (r.Panel is { } p && p.PanelIndex < m_panelFirstBatch.Count && m_panelFirstBatch[p.PanelIndex] >= 0)
             {
                 int below = Math.Clamp(r.Renderer.RenderQueue - p.StartingRenderQueue, 0, p.DrawCallCount);
                 at = m_panelFirstBatch[p.PanelIndex] + below;
+                r.PanelRank = m_panelRank[p.PanelIndex];
             }
             r.InsertAt = at;
             r.Queue = r.Renderer.RenderQueue;
@@ -367,6 +399,12 @@ public sealed class UiRoot : DrawComponent
     private static readonly Comparison<UiRendererEntry> s_rendererOrder = (a, b) =>
     {
         int c = a.InsertAt.CompareTo(b.InsertAt);
+        if (c != 0)
+        {
+            return c;
+        }
+        // Where one panel's last batch and the next one's first meet, the earlier panel's renderers come first.
+        c = a.PanelRank.CompareTo(b.PanelRank);
         if (c != 0)
         {
             return c;
@@ -435,6 +473,7 @@ public sealed class UiRoot : DrawComponent
         public int Order;
         public int InsertAt;
         public int Queue;
+        public int PanelRank;
     }
 
     private void Visit(Transform t, Matrix4x4 parentToScreen, Panel? panel, float alpha, bool isRoot)

@@ -18,6 +18,7 @@ public static class TestScreens
         [WorldTestScreen.Switch] = ("World screen", WorldTestScreen.Build),
         [Game.Tests.Visuals.HeadBakeScreen.Switch] = ("Head bake", Game.Tests.Visuals.HeadBakeScreen.Build),
         [Game.Tests.Screens.Guilds.EmblemScreen.Switch] = ("Emblem", Game.Tests.Screens.Guilds.EmblemScreen.Build),
+        [Game.Tests.Visuals.EffectQueueScreen.Switch] = ("Effect queue", Game.Tests.Visuals.EffectQueueScreen.Build),
     };
 
     /// <summary>Screens that run the whole client themselves, frame by frame, and save their own frames.</summary>
