@@ -360,6 +360,11 @@ public partial class RZEffect : RZResourceObject, IRZEffect, IUIEffect
         m_obj?.Transform.SetParent(null, true);
         if (m_obj != null)
         {
+            // The copies SetColor and MaterialAction made go with the instance.
+            foreach (Renderer? renderer in (m_info ?? m_obj.GetComponent<RZEffectInfo>())?.m_renderer ?? [])
+            {
+                renderer?.DestroyMaterialInstances();
+            }
             SceneObject.Destroy(m_obj);
             m_obj = null;
         }

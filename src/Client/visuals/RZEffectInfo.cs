@@ -88,6 +88,41 @@ public partial class RZEffectInfo : Component
         }
     }
 
+    protected override void LateUpdate() => UpdateRenderQueue();
+
+    /// <summary>
+    /// Inside a UI panel the effect draws over the panel's widgets: its materials take the queue
+    /// after the panel's last draw call, moved by <see cref="m_renderQueueOffset"/>, applied again
+    /// only when that number changes.
+    /// </summary>
+    public void UpdateRenderQueue()
+    {
+        if (rootPanel == null || m_renderer == null)
+        {
+            return;
+        }
+        int queue = rootPanel.StartingRenderQueue + rootPanel.DrawCallCount + m_renderQueueOffset;
+        if (queue == prevRenderQueue)
+        {
+            return;
+        }
+        prevRenderQueue = queue;
+        foreach (Renderer? renderer in m_renderer)
+        {
+            if (renderer == null || renderer.IsDestroyed)
+            {
+                continue;
+            }
+            foreach (Material? material in renderer.SharedMaterials)
+            {
+                if (material != null)
+                {
+                    material.RenderQueue = queue;
+                }
+            }
+        }
+    }
+
     private void SetExistFlags()
     {
         m_particleExist = m_particle is { Length: > 0 };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Common;
 using Game.Engine.Assets;
+using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Session;
 using Game.Rules;
@@ -150,6 +151,14 @@ public partial class RZEffectManager : Component
         }
         if (effect == null)
         {
+            // Effects are lit by their own colours: no renderer of the template, and so of no copy
+            // made from it, takes light or reflections from probes. A pooled instance is such a
+            // copy already, so this runs only when a copy is made.
+            foreach (Renderer renderer in template.GetComponentsInChildren<Renderer>(true))
+            {
+                renderer.LightProbeUsage = ProbeUsage.Off;
+                renderer.ReflectionProbeUsage = ProbeUsage.Off;
+            }
             SceneObject copy = SceneObject.Instantiate(template, Transform);
             copy.Name = effectName;
             effect = new RZEffect(effectName, copy);

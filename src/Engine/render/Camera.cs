@@ -85,6 +85,12 @@ public sealed class Camera : DrawComponent
     /// <summary>The target a screen camera that publishes its depth draws into, kept by the back end.</summary>
     internal RenderTexture? DepthTarget { get; set; }
 
+    /// <summary>
+    /// Draws without the depth test: what it draws lies over what was drawn before, in the order
+    /// given (a UI root's view of the renderers among its widgets, which are flat and ordered by queue).
+    /// </summary>
+    internal bool IgnoresDepth { get; set; }
+
     /// <summary>Draw into this texture instead of the screen; null for the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
@@ -304,7 +310,7 @@ public sealed class Camera : DrawComponent
     }
 
     /// <summary>The 3D side of a back end: the window's, or the headless one's recorder when it is enabled.</summary>
-    private static IWorldGraphics? WorldGraphicsOf(object? backend) =>
+    internal static IWorldGraphics? WorldGraphicsOf(object? backend) =>
         backend as IWorldGraphics ?? (backend is HeadlessBackend { WorldRecorder.Enabled: true } headless ? headless.WorldRecorder : null);
 
     /// <summary>

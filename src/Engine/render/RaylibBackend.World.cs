@@ -71,6 +71,10 @@ public sealed partial class RaylibBackend : IWorldGraphics
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
+        if (camera.IgnoresDepth)
+        {
+            Rlgl.DisableDepthTest();
+        }
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullGlFront);
     }

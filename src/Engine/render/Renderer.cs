@@ -9,7 +9,7 @@ namespace Game.Engine.Render;
 /// may be shared by many renderers; reading <see cref="Material"/> gives this renderer its own
 /// copy (made once) so that changes stay on it.
 /// </summary>
-public abstract class Renderer : Component
+public abstract partial class Renderer : Component
 {
     private Material? m_shared;
     private Material? m_own;
@@ -18,6 +18,9 @@ public abstract class Renderer : Component
     private static readonly List<Renderer> s_none = new();
 
     /// <summary>The current runtime's enabled renderers (none without a runtime).</summary>
+    /// <summary>The runtime that counted the own copy as a live instance (none when no copy was made).</summary>
+    private Runtime? m_ownCounted;
+
     internal static List<Renderer> AllEnabled => Runtime.Current?.Renderers.Items ?? s_none;
 
     public Material? SharedMaterial
@@ -25,6 +28,7 @@ public abstract class Renderer : Component
         get => m_own ?? m_shared;
         set
         {
+            ForgetOwnCount();
             m_shared = value;
             m_own = null;
         }
@@ -38,12 +42,18 @@ public abstract class Renderer : Component
             if (m_own == null && m_shared != null)
             {
                 m_own = new Material(m_shared);
+                m_ownCounted = SceneObject?.Runtime;
+                if (m_ownCounted != null)
+                {
+                    m_ownCounted.LiveMaterialInstances++;
+                }
             }
 
             return m_own;
         }
         set
         {
+            ForgetOwnCount();
             m_own = value;
             m_shared = value;
         }

@@ -100,7 +100,8 @@ internal static class WorldDrawing
         visible.Clear();
         foreach (var r in camera.SceneObject.Runtime!.Renderers.Items)
         {
-            if (!r.IsActiveAndEnabled || (camera.CullingMask & (1 << r.SceneObject.Layer)) == 0)
+            // A renderer inside a UI tree is drawn by its root, among the widgets.
+            if (!r.IsActiveAndEnabled || r.DrawnByUi != null || (camera.CullingMask & (1 << r.SceneObject.Layer)) == 0)
             {
                 continue;
             }
@@ -134,5 +135,26 @@ internal static class WorldDrawing
         int count = visible.Count;
         visible.Clear();
         return count;
+    }
+
+    /// <summary>Draws the given renderers in the given order through the camera's view, without culling or sorting.</summary>
+    public static void DrawInOrder(Camera camera, IWorldGraphics? graphics, ReadOnlySpan<Renderer> renderers)
+    {
+        if (graphics == null || renderers.IsEmpty)
+        {
+            return;
+        }
+        graphics.BeginCamera(camera);
+        try
+        {
+            foreach (var r in renderers)
+            {
+                r.Render(graphics, camera);
+            }
+        }
+        finally
+        {
+            graphics.EndCamera(camera);
+        }
     }
 }

@@ -62,6 +62,12 @@ public sealed class Runtime : IDisposable
     // What this runtime's components enabled: another runtime's never mix in.
     internal ComponentRegistry<Camera> Cameras { get; } = new();
     internal ComponentRegistry<Renderer> Renderers { get; } = new();
+
+    /// <summary>Material instances renderers made (their own copies) and nobody destroyed yet.</summary>
+    public int LiveMaterialInstances { get; internal set; }
+
+    /// <summary>A UI root laid out renderers of its own this frame: its drawing goes through the back end's 3D calls.</summary>
+    internal bool UiDrawsRenderers;
     internal Collision.ColliderScene Colliders { get; } = new();
     internal List<UI.ToggleWidget> Toggles { get; } = new();
     internal QuadQueue Quads { get; }
@@ -250,7 +256,9 @@ public sealed class Runtime : IDisposable
         {
             // A world camera draws through the back end's own 3D calls, which are not recorded:
             // while one is on, every frame is drawn.
-            if (!KeepsUnchangedFrames || Cameras.Items.Count > 0)
+            bool worldDrawing = Cameras.Items.Count > 0 || UiDrawsRenderers;
+            UiDrawsRenderers = false;
+            if (!KeepsUnchangedFrames || worldDrawing)
             {
                 m_shownValid = false;
                 var g = Backend.BeginDraw();

@@ -20,6 +20,7 @@ public sealed class DrawList
     private float m_alpha = 1f;
     private ScreenClip? m_clip;
     private Material? m_material;
+    private bool m_break;
 
     /// <summary>The batches of the frame, in drawing order.</summary>
     public IReadOnlyList<QuadBatch> Batches => m_batches;
@@ -126,7 +127,11 @@ public sealed class DrawList
         PixelScale = pixelScale;
         Current = null;
         m_material = null;
+        m_break = false;
     }
+
+    /// <summary>The next quad starts a batch of its own (a panel's draw calls are its own).</summary>
+    internal void BreakBatch() => m_break = true;
 
     internal void BeginWidget(Widget widget, in Matrix4x4 toScreen, float alpha, ScreenClip? clip)
     {
@@ -143,12 +148,16 @@ public sealed class DrawList
         m_material = null;
     }
 
-    internal void Submit(IGraphics graphics)
+    internal void Submit(IGraphics graphics) => Submit(graphics, 0, m_batches.Count);
+
+    /// <summary>Draws the batches from <paramref name="from"/> up to (not including) <paramref name="to"/>; the clip is off again after them.</summary>
+    internal void Submit(IGraphics graphics, int from, int to)
     {
         ScreenClip? clip = null;
         bool first = true;
-        foreach (var batch in m_batches)
+        for (int i = from; i < to; i++)
         {
+            var batch = m_batches[i];
             if (first || batch.Clip != clip)
             {
                 graphics.SetClip(batch.Clip);
@@ -180,13 +189,14 @@ public sealed class DrawList
     private void Append(Texture? texture, int vertices)
     {
         int last = m_batches.Count - 1;
-        if (last >= 0 && m_batches[last] is var b && b.Texture == texture && b.Clip == m_clip && b.Material == m_material && b.FirstVertex + b.VertexCount == m_vertexCount)
+        if (!m_break && last >= 0 && m_batches[last] is var b && b.Texture == texture && b.Clip == m_clip && b.Material == m_material && b.FirstVertex + b.VertexCount == m_vertexCount)
         {
             m_batches[last] = b with { VertexCount = b.VertexCount + vertices };
         }
         else
         {
             m_batches.Add(new QuadBatch(texture, m_clip, m_vertexCount, vertices, m_material));
+            m_break = false;
         }
 
         m_vertexCount += vertices;

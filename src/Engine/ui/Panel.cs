@@ -40,6 +40,13 @@ public class Panel : AnchoredRect
     /// </summary>
     public int StartingRenderQueue { get; set; } = RenderQueues.Transparent;
 
+    /// <summary>
+    /// The draw calls the panel's widgets took in the last drawing: its batches have the queues
+    /// <see cref="StartingRenderQueue"/> up to this many after it, so a renderer inside the panel
+    /// queued past them draws over all of its widgets.
+    /// </summary>
+    public int DrawCallCount { get; internal set; }
+
     public Clipping Clipping
     {
         get => m_clipping;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 
@@ -19,11 +20,21 @@ public sealed class UiRoot : DrawComponent
     public static readonly Vector2 PortraitDesignSize = new(1080f, 1920f);
 
     private static readonly Comparison<DrawEntry> s_drawOrder = CompareEntries;
+    private static readonly Comparison<Panel> s_panelOrder = (a, b) =>
+    {
+        int c = a.Depth.CompareTo(b.Depth);
+        return c != 0 ? c : a.PanelIndex.CompareTo(b.PanelIndex);
+    };
     // Not readonly: a copy made by Instantiate gets lists of its own in OnCloned.
     private List<DrawEntry> m_entries = new();
     private List<Widget> m_drawOrder = new();
     private List<Panel> m_panels = new();
     private DrawList m_drawList = new();
+    private List<UiRendererEntry> m_renderers = new();
+    private List<int> m_panelFirstBatch = new();
+    private List<int> m_panelRank = new();
+    private List<Panel> m_panelOrder = new();
+    private Camera? m_view;
     private float m_uiScale = 1f;
     private Vector2 m_screenSize;
     private float m_appliedScale;
@@ -204,11 +215,16 @@ public sealed class UiRoot : DrawComponent
 
         m_entries.Clear();
         m_panels.Clear();
+        ReleaseRenderers();
         // Root space to the screen: scale up, flip y, move the origin to the centre.
         var rootToScreen = Matrix4x4.CreateScale(scale, -scale, 1f) * Matrix4x4.CreateTranslation(screen.X * 0.5f, screen.Y * 0.5f, 0f);
         var panel = SceneObject.GetComponent<Panel>();
         Visit(Transform, rootToScreen, panel, 1f, true);
         m_entries.Sort(s_drawOrder);
+        m_panelOrder.Clear();
+        m_panelOrder.AddRange(m_panels);
+        m_panelOrder.Sort(s_panelOrder);
+        ClaimRenderers();
         m_drawOrder.Clear();
         for (int i = 0; i < m_entries.Count; i++)
         {
@@ -243,12 +259,20 @@ public sealed class UiRoot : DrawComponent
 
     protected override void OnDisable() => m_targetCamera?.UnbindUi(this);
 
+    /// <summary>The renderers of the tree as of the last layout, in tree order, with the panel each lies in.</summary>
+    public IEnumerable<(Renderer Renderer, Panel? Panel)> Renderers => m_renderers.Select(e => (e.Renderer, e.Panel));
+
     protected override void OnCloned(Component original)
     {
         m_entries = new();
         m_drawOrder = new();
         m_panels = new();
         m_drawList = new();
+        m_renderers = new();
+        m_panelFirstBatch = new();
+        m_panelRank = new();
+        m_panelOrder = new();
+        m_view = null;
     }
 
     protected override void Draw(IGraphics graphics)
@@ -264,26 +288,238 @@ public sealed class UiRoot : DrawComponent
     internal void DrawWidgets(IGraphics graphics)
     {
         m_drawList.Reset(PixelScale);
-        foreach (var entry in m_entries)
+        FillByPanel();
+        if (m_renderers.Count == 0)
         {
-            var w = entry.Widget;
-            if (!w.IsActiveAndEnabled || w.FinalAlpha <= 0f)
-            {
-                continue;
-            }
+            m_drawList.Submit(graphics);
+            return;
+        }
+        SubmitWithRenderers(graphics);
+    }
 
-            m_drawList.BeginWidget(w, w.ToScreen, w.FinalAlpha, w.Panel?.ScreenClip);
+    private void FillWidget(Widget w)
+    {
+        if (!w.IsActiveAndEnabled || w.FinalAlpha <= 0f)
+        {
+            return;
+        }
+
+        m_drawList.BeginWidget(w, w.ToScreen, w.FinalAlpha, w.Panel?.ScreenClip);
+        try
+        {
+            w.CallFill(m_drawList);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error($"{w.GetType().Name} on '{w.Name}' failed to draw: {e}");
+        }
+        m_drawList.EndWidget();
+    }
+
+    // The widgets in draw order, each panel's in batches of its own: a panel's batches take the
+    // queues from its starting queue on, so a renderer inside it finds its place among them.
+    private void FillByPanel()
+    {
+        m_panelFirstBatch.Clear();
+        m_panelRank.Clear();
+        for (int i = 0; i < m_panels.Count; i++)
+        {
+            m_panelFirstBatch.Add(-1);
+            m_panelRank.Add(int.MaxValue);
+        }
+        for (int i = 0; i < m_panelOrder.Count; i++)
+        {
+            m_panelRank[m_panelOrder[i].PanelIndex] = i;
+        }
+        bool split = m_renderers.Count > 0;
+        int e = 0;
+        foreach (var p in m_panelOrder)
+        {
+            while (e < m_entries.Count && SortsBefore(m_entries[e], p))
+            {
+                FillWidget(m_entries[e++].Widget);
+            }
+            // Renderers need a panel's batches apart to find their place; without any, batches
+            // of one texture still run on from one panel into the next.
+            if (split)
+            {
+                m_drawList.BreakBatch();
+            }
+            int first = m_drawList.Batches.Count;
+            int firstVertex = m_drawList.VertexCount;
+            while (e < m_entries.Count && m_entries[e].PanelIndex == p.PanelIndex)
+            {
+                FillWidget(m_entries[e++].Widget);
+            }
+            if (split)
+            {
+                m_drawList.BreakBatch();
+            }
+            p.DrawCallCount = DrawCallsSince(first, firstVertex);
+            m_panelFirstBatch[p.PanelIndex] = first;
+        }
+        while (e < m_entries.Count)
+        {
+            FillWidget(m_entries[e++].Widget);
+        }
+    }
+
+    // The batches the quads from firstVertex on went into, a batch they continued counted too.
+    private int DrawCallsSince(int firstBatch, int firstVertex)
+    {
+        var batches = m_drawList.Batches;
+        if (m_drawList.VertexCount == firstVertex)
+        {
+            return 0;
+        }
+        bool continued = firstBatch > 0 && batches[firstBatch - 1].FirstVertex + batches[firstBatch - 1].VertexCount > firstVertex;
+        return batches.Count - firstBatch + (continued ? 1 : 0);
+    }
+
+    private static bool SortsBefore(in DrawEntry entry, Panel p)
+    {
+        int c = entry.PanelDepth.CompareTo(p.Depth);
+        return c < 0 || (c == 0 && entry.PanelIndex < p.PanelIndex);
+    }
+
+    // Each renderer draws after the batches of its panel whose queue lies below its own: a queue
+    // past the panel's last batch puts it over all of the panel's widgets, and a later panel
+    // still draws over it.
+    private void SubmitWithRenderers(IGraphics graphics)
+    {
+        int total = m_drawList.Batches.Count;
+        for (int i = 0; i < m_renderers.Count; i++)
+        {
+            var r = m_renderers[i];
+            int at = total;
+            r.PanelRank = int.MaxValue;
+            if (r.Panel is { } p && p.PanelIndex < m_panelFirstBatch.Count && m_panelFirstBatch[p.PanelIndex] >= 0)
+            {
+                int below = Math.Clamp(r.Renderer.RenderQueue - p.StartingRenderQueue, 0, p.DrawCallCount);
+                at = m_panelFirstBatch[p.PanelIndex] + below;
+                r.PanelRank = m_panelRank[p.PanelIndex];
+            }
+            r.InsertAt = at;
+            r.Queue = r.Renderer.RenderQueue;
+            m_renderers[i] = r;
+        }
+        m_renderers.Sort(s_rendererOrder);
+        var world = Camera.WorldGraphicsOf(graphics);
+        var view = PlaceView();
+        int drawn = 0;
+        int k = 0;
+        var run = m_runScratch;
+        while (k < m_renderers.Count)
+        {
+            int insertAt = m_renderers[k].InsertAt;
+            m_drawList.Submit(graphics, drawn, insertAt);
+            drawn = insertAt;
+            var clip = m_renderers[k].Panel?.ScreenClip;
+            run.Clear();
+            while (k < m_renderers.Count && m_renderers[k].InsertAt == insertAt && m_renderers[k].Panel?.ScreenClip == clip)
+            {
+                if (m_renderers[k].Renderer is { IsDestroyed: false, IsActiveAndEnabled: true } r)
+                {
+                    run.Add(r);
+                }
+                k++;
+            }
+            graphics.SetClip(clip);
             try
             {
-                w.CallFill(m_drawList);
+                WorldDrawing.DrawInOrder(view, world, CollectionsMarshal.AsSpan(run));
             }
             catch (Exception e)
             {
-                EngineLog.Error($"{w.GetType().Name} on '{w.Name}' failed to draw: {e}");
+                EngineLog.Error($"A renderer in UI root '{Name}' failed to draw: {e}");
             }
-            m_drawList.EndWidget();
+            graphics.SetClip(null);
         }
-        m_drawList.Submit(graphics);
+        m_drawList.Submit(graphics, drawn, total);
+        // Back to tree order for the next layout's release.
+        m_renderers.Sort(s_rendererTreeOrder);
+    }
+
+    private readonly List<Renderer> m_runScratch = new();
+
+    private static readonly Comparison<UiRendererEntry> s_rendererOrder = (a, b) =>
+    {
+        int c = a.InsertAt.CompareTo(b.InsertAt);
+        if (c != 0)
+        {
+            return c;
+        }
+        // Where one panel's last batch and the next one's first meet, the earlier panel's renderers come first.
+        c = a.PanelRank.CompareTo(b.PanelRank);
+        if (c != 0)
+        {
+            return c;
+        }
+        c = a.Queue.CompareTo(b.Queue);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
+    };
+
+    private static readonly Comparison<UiRendererEntry> s_rendererTreeOrder = (a, b) => a.Order.CompareTo(b.Order);
+
+    /// <summary>How far in front of the root the view of its renderers stands, in world units.</summary>
+    private const float ViewDistance = 10_000f;
+
+    // An orthographic view that shows root space as the widgets are shown: the root's centre at
+    // the screen's, its y up, one design unit the pixel scale.
+    private Camera PlaceView()
+    {
+        if (m_view == null || m_view.IsDestroyed)
+        {
+            var obj = new SceneObject("UI renderer view");
+            // Never active: it is no camera of the frame, only the view this root draws through.
+            obj.SetActive(false);
+            obj.Transform.SetParent(Transform, false);
+            m_view = obj.AddComponent<Camera>();
+            m_view.Orthographic = true;
+            m_view.ClearsTarget = false;
+            m_view.IgnoresDepth = true;
+            m_view.NearClipPlane = 1f;
+            m_view.FarClipPlane = ViewDistance * 2f;
+        }
+        var t = m_view.Transform;
+        t.Rotation = Transform.Rotation;
+        t.Position = Transform.Position - Transform.Forward * ViewDistance;
+        m_view.OrthographicSize = Size.Y * 0.5f * Transform.WorldScale.Y;
+        return m_view;
+    }
+
+    private void ReleaseRenderers()
+    {
+        foreach (var e in m_renderers)
+        {
+            if (ReferenceEquals(e.Renderer.DrawnByUi, this))
+            {
+                e.Renderer.DrawnByUi = null;
+            }
+        }
+        m_renderers.Clear();
+    }
+
+    private void ClaimRenderers()
+    {
+        foreach (var e in m_renderers)
+        {
+            e.Renderer.DrawnByUi = this;
+        }
+        if (m_renderers.Count > 0 && SceneObject.Runtime is { } runtime)
+        {
+            runtime.UiDrawsRenderers = true;
+        }
+    }
+
+    private struct UiRendererEntry
+    {
+        public Renderer Renderer;
+        public Panel? Panel;
+        public int Order;
+        public int InsertAt;
+        public int Queue;
+        public int PanelRank;
     }
 
     private void Visit(Transform t, Matrix4x4 parentToScreen, Panel? panel, float alpha, bool isRoot)
@@ -335,6 +571,10 @@ public sealed class UiRoot : DrawComponent
                     Order = m_entries.Count,
                 });
                 alpha = w.FinalAlpha;
+            }
+            else if (components[i] is Renderer r && r.IsActiveAndEnabled)
+            {
+                m_renderers.Add(new UiRendererEntry { Renderer = r, Panel = panel, Order = m_renderers.Count });
             }
         }
         var children = t.Children;

@@ -21,6 +21,7 @@ public static class TestScreens
         [Game.Tests.Visuals.InnerShadowScreen.Switch] = ("Inner shadow", Game.Tests.Visuals.InnerShadowScreen.Build),
         [Game.Tests.Visuals.HeadTurnScreen.Switch] = ("Head turn", Game.Tests.Visuals.HeadTurnScreen.Build),
         [Game.Tests.Screens.Guilds.EmblemScreen.Switch] = ("Emblem", Game.Tests.Screens.Guilds.EmblemScreen.Build),
+        [Game.Tests.Visuals.EffectQueueScreen.Switch] = ("Effect queue", Game.Tests.Visuals.EffectQueueScreen.Build),
     };
 
     /// <summary>Screens that run the whole client themselves, frame by frame, and save their own frames.</summary>
