@@ -20,11 +20,13 @@ internal static class DemoMesh
 
     /// <summary>
     /// Two triangles of a face centred on <paramref name="center"/>, spanned by the half axes u and
-    /// v; its outside is along u x v, and each triangle's (b - a) x (c - a) points out too.
+    /// v; its outside is along u x v, and each triangle's (b - a) x (c - a) points out too. With
+    /// <paramref name="uv"/> the face spans the whole texture, u from 0 to 1 along its u axis and v along its v axis.
     /// </summary>
-    public static void Quad(List<Vector3> pos, List<Color> col, List<int> idx, Vector3 center, Vector3 u, Vector3 v, Color color)
+    public static void Quad(List<Vector3> pos, List<Color> col, List<int> idx, Vector3 center, Vector3 u, Vector3 v, Color color, List<Vector2>? uv = null)
     {
         int i = pos.Count;
+        uv?.AddRange([new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1)]);
         pos.Add(center - u - v);
         pos.Add(center + u - v);
         pos.Add(center + u + v);
@@ -38,20 +40,21 @@ internal static class DemoMesh
     }
 
     /// <summary>The six outward faces of a box; the top a little lighter and the bottom darker, so that its form shows.</summary>
-    public static void Box(List<Vector3> pos, List<Color> col, List<int> idx, Vector3 c, Vector3 size, Color color)
+    public static void Box(List<Vector3> pos, List<Color> col, List<int> idx, Vector3 c, Vector3 size, Color color, List<Vector2>? uv = null)
     {
         var h = size * 0.5f;
-        Quad(pos, col, idx, c + new Vector3(h.X, 0, 0), new Vector3(0, h.Y, 0), new Vector3(0, 0, h.Z), color);
-        Quad(pos, col, idx, c - new Vector3(h.X, 0, 0), new Vector3(0, 0, h.Z), new Vector3(0, h.Y, 0), color);
-        Quad(pos, col, idx, c + new Vector3(0, h.Y, 0), new Vector3(0, 0, h.Z), new Vector3(h.X, 0, 0), Shade(color, 1.1f));
-        Quad(pos, col, idx, c - new Vector3(0, h.Y, 0), new Vector3(h.X, 0, 0), new Vector3(0, 0, h.Z), Shade(color, 0.8f));
-        Quad(pos, col, idx, c + new Vector3(0, 0, h.Z), new Vector3(h.X, 0, 0), new Vector3(0, h.Y, 0), color);
-        Quad(pos, col, idx, c - new Vector3(0, 0, h.Z), new Vector3(0, h.Y, 0), new Vector3(h.X, 0, 0), color);
+        Quad(pos, col, idx, c + new Vector3(h.X, 0, 0), new Vector3(0, h.Y, 0), new Vector3(0, 0, h.Z), color, uv);
+        Quad(pos, col, idx, c - new Vector3(h.X, 0, 0), new Vector3(0, 0, h.Z), new Vector3(0, h.Y, 0), color, uv);
+        Quad(pos, col, idx, c + new Vector3(0, h.Y, 0), new Vector3(0, 0, h.Z), new Vector3(h.X, 0, 0), Shade(color, 1.1f), uv);
+        Quad(pos, col, idx, c - new Vector3(0, h.Y, 0), new Vector3(h.X, 0, 0), new Vector3(0, 0, h.Z), Shade(color, 0.8f), uv);
+        Quad(pos, col, idx, c + new Vector3(0, 0, h.Z), new Vector3(h.X, 0, 0), new Vector3(0, h.Y, 0), color, uv);
+        Quad(pos, col, idx, c - new Vector3(0, 0, h.Z), new Vector3(0, h.Y, 0), new Vector3(h.X, 0, 0), color, uv);
     }
 
-    public static Mesh MeshOf(string name, List<Vector3> pos, List<Color> col, List<int> idx)
+    /// <summary>A mesh of the faces; without <paramref name="uv"/> every texture coordinate is zero (the figures draw no texture).</summary>
+    public static Mesh MeshOf(string name, List<Vector3> pos, List<Color> col, List<int> idx, List<Vector2>? uv = null)
     {
-        var mesh = new Mesh(name) { Positions = pos.ToArray(), Colors = col.ToArray(), Uv0 = new Vector2[pos.Count], Indices = idx.ToArray() };
+        var mesh = new Mesh(name) { Positions = pos.ToArray(), Colors = col.ToArray(), Uv0 = uv?.ToArray() ?? new Vector2[pos.Count], Indices = idx.ToArray() };
         mesh.RecalculateNormals();
         return mesh;
     }
@@ -99,17 +102,19 @@ internal sealed class Rig(string name)
         var col = new List<Color>();
         var idx = new List<int>();
         var weights = new List<BoneWeight>();
+        // A further material shows a picture (a tower's emblem): each face then spans the whole of it.
+        List<Vector2>? uv = furtherMaterials is { Count: > 0 } ? [] : null;
         var bones = m_boxes.Select(b => b.node).Distinct().Order().ToArray();
         foreach (var (node, center, size, color) in m_boxes)
         {
             int first = pos.Count;
-            DemoMesh.Box(pos, col, idx, RestPosition(node) + center, size, color);
+            DemoMesh.Box(pos, col, idx, RestPosition(node) + center, size, color, uv);
             for (int v = first; v < pos.Count; v++)
             {
                 weights.Add(BoneWeight.Single(Array.IndexOf(bones, node)));
             }
         }
-        var mesh = DemoMesh.MeshOf(name, pos, col, idx);
+        var mesh = DemoMesh.MeshOf(name, pos, col, idx, uv);
         if (!skinned)
         {
             return new Model(name, m_nodes, [new ModelPart("body", 0, mesh, DemoMesh.Character, Color.White, [])], clips);

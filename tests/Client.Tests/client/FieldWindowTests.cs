@@ -239,6 +239,7 @@ public static partial class FieldScreen
         LooksScene looks;
         var finish = new FinishScene();
         OverheadScene overhead;
+        EmblemScene emblems;
         var menu = new MenuScene();
         PKS_ACCOUNT_INFO account;
         using (new DemoWorldObjectTables(withPlaces: true))
@@ -248,6 +249,7 @@ public static partial class FieldScreen
             knocks = new KnockScene(Manager.GetTable<MonsterTable>()!.GetObject("mon_greywolf")!.ID);
             looks = new LooksScene();
             overhead = new OverheadScene(Manager.GetTable<MonsterTable>()!.GetObject("mon_greywolf")!.ID);
+            emblems = new EmblemScene();
         }
         // The client's error lines go to the standard error: kept here as well.
         var errors = new ErrorLines(Console.Error);
@@ -270,6 +272,9 @@ public static partial class FieldScreen
             .WaitFor(GatherCue).Send(overhead.Gather)
             .WaitFor(BiteCue).Send(overhead.Bitten)
             .WaitFor(ChatCue).Send(overhead.Said)
+            .WaitFor(TowersCue).Send(emblems.Arrivals)
+            .WaitFor(EmblemCue).Send(emblems.Shapes)
+            .WaitFor(TowersGoCue).Send(emblems.Removals)
             .WaitFor(PostBoxCue).Send(menu.Mail)
             .WaitFor(KeepCue).Send(menu.Keep)
             .WaitFor(CutSceneCue).Send(PlayWolvesGather()).Answer<PKS_CZ_END_CLIENT_CUTSCENE>(1, _ => []).Answer<PKS_CZ_CUTSCENE_END>(1, _ => [])
@@ -277,7 +282,7 @@ public static partial class FieldScreen
             .WaitFor(EndCue));
         try
         {
-            return LoginRoadScreen.Run(shot, new LoginRoadScreen.Onward(s => GameScript(s, field, account), road => Drive(road, field, knocks, looks, finish, overhead, menu, shot, errors)));
+            return LoginRoadScreen.Run(shot, new LoginRoadScreen.Onward(s => GameScript(s, field, account), road => Drive(road, field, knocks, looks, finish, overhead, menu, emblems, shot, errors)));
         }
         finally
         {
@@ -331,7 +336,7 @@ public static partial class FieldScreen
         .ExpectClosed();
 
     private static void Drive(LoginRoadScreen.Road road, ScriptedServer field, KnockScene knocks, LooksScene looks, FinishScene finish,
-        OverheadScene overhead, MenuScene menu, string shot, ErrorLines errors)
+        OverheadScene overhead, MenuScene menu, EmblemScene emblems, string shot, ErrorLines errors)
     {
         var (runtime, pointer, _, game, values) = road;
         // The high level draws the scene at the screen's own size (up to 1920 wide), so that the
@@ -393,6 +398,7 @@ public static partial class FieldScreen
         Finish(runtime, pointer, field, camera, shot, finish, lines, values);
         leftTop?.SetActive(true);
         Overhead(runtime, pointer, field, camera, shot, overhead, lines, values);
+        Emblems(runtime, pointer, field, camera, shot, emblems, lines, values);
         Menu(runtime, pointer, field, shot, menu, lines, values);
         CutScene(runtime, pointer, field, camera, shot, lines, values);
         Tutorial(runtime, pointer, field, shot, lines, values);
@@ -756,6 +762,7 @@ public sealed partial class FieldRun : LoginRoadRun
         ReadMenu(shotPath);
         ReadCutScene(shotPath);
         ReadTutorial(shotPath);
+        ReadEmblems(shotPath);
         foreach (string line in File.ReadAllLines(FieldScreen.BoxesOf(shotPath)))
         {
             string[] f = line.Split(' ');

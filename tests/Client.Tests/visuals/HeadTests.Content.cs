@@ -22,7 +22,8 @@ public sealed class HeadContentTests(DemoWorldStarted world) : IClassFixture<Dem
     {
         Assert.True(world.Loaded, "the start-up did not finish");
         var records = Manager.GetTables().SelectMany(t => t.Value.CreateSortedList<RZData>()).OfType<WorldObjectRZData>()
-            .Where(r => r is CharacterRZData or NPCRZData).ToList();
+            // The guild tower is a building, not a figure: it wears no head.
+            .Where(r => r is CharacterRZData or NPCRZData && r.Shape.value != "shape_guildtower").ToList();
         Assert.NotEmpty(records);
         foreach (WorldObjectRZData record in records)
         {
