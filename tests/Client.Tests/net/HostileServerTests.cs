@@ -5,7 +5,9 @@ using Packet.PKS;
 namespace Game.Tests.Net;
 
 /// <summary>The game session against a server that floods it, then falls silent, then answers again.</summary>
-[Collection("Sessions")]
+// It bounds the memory the process holds and the length of its frames: tests running beside it
+// would add theirs, so it runs alone.
+[Collection("Alone")]
 public class HostileServerTests
 {
     /// <summary>Three seconds of game clock at 30 frames a second, one burst written per frame.</summary>

@@ -23,7 +23,8 @@ public class SessionsCollection;
 /// <summary>
 /// Classes whose tests read every error line of a table post-processing that reaches demo records
 /// their hosts do not load (gacha groups, guild quests), which another class's tables can still
-/// lead to: they run alone, after the others.
+/// lead to, and classes that bound the memory the process holds or the length of its frames,
+/// which tests beside them would add to: they run alone, after the others.
 /// </summary>
 [CollectionDefinition("Alone", DisableParallelization = true)]
 public class AloneCollection;
