@@ -106,16 +106,22 @@ public class PhysicsTests
         sphere.Transform.Position = new Vector3(0, 0, 30);
         Assert.Equal(["box", "capsule"], two.Take(Physics.RaycastNonAlloc(ray, two, 100f, hitTriggers: false)).Select(r => r.Collider.Name));
 
-        Physics.RaycastNonAlloc(ray, results, 100f);
-        Physics.SphereCastNonAlloc(ray, 0.5f, results, 100f);
+        // The same casts once before the measure: a first call's own costs (its code made, what it
+        // reads first) are not the casts'.
+        Casts();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
-        {
-            Physics.RaycastNonAlloc(ray, results, 100f, 1 << Ground | 1 << Character);
-            Physics.SphereCastNonAlloc(ray, 0.5f, results, 100f);
-            Physics.Raycast(ray, out _, 100f);
-        }
+        Casts();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        void Casts()
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                Physics.RaycastNonAlloc(ray, results, 100f, 1 << Ground | 1 << Character);
+                Physics.SphereCastNonAlloc(ray, 0.5f, results, 100f);
+                Physics.Raycast(ray, out _, 100f);
+            }
+        }
     }
 
     [Fact]
