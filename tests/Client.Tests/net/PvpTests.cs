@@ -256,7 +256,7 @@ public sealed class PvpTests : IDisposable
         { new PKS_ZC_PVP_INFO { index = -1, value = "x" }, [] },
         { new PKS_ZC_DUELOFTRIAL_INFO { data = "a@b" }, ["DuelOfTrialUI.m_startMode.OnPacket"] },
         // A started queue replaces the party-raid waiting list.
-        { new PKS_MATCHMAKER_ADD_SUCCESS { matchType = 2, reEnter = true, leftMatchingTime = 40 }, ["UIManager.HideUI(RaidWaitingUI)", "RaidAlarmUI: queue"] },
+        { new PKS_MATCHMAKER_ADD_SUCCESS { matchType = 2, reEnter = true, leftMatchingTime = 40 }, ["UIManager.ShowUI(RaidWaitingUI, False)", "RaidAlarmUI: queue"] },
         { new PKS_MATCHMAKER_VOTE { matchType = 2, matchArg = 8 }, ["RaidAlarmUI: vote"] },
         // Battle ended: the league's tab always applies itself again, the lobby's only while it shows.
         { new PKS_PVP_PLAY_ENDED { autoPVPType = 0 }, [] },
@@ -434,7 +434,7 @@ public sealed class PvpTests : IDisposable
             new PKS_ZC_AUTOPVP_GAME_STATE { start = false, destroyCharacters = false }, (Action)(() => Note(seen, "battle ended", !Hud.m_playing)));
 
         Assert.Equal(["ranking page", "queue", "vote", "queue ended", "league entry", "battle ended"], seen);
-        Assert.Contains("UIManager.HideUI(RaidWaitingUI)", m_host.Calls);
+        Assert.Contains("UIManager.ShowUI(RaidWaitingUI, False)", m_host.Calls);
         Assert.DoesNotContain(m_host.Log.Lines, l => l.Contains("No handler for", StringComparison.Ordinal));
     }
 

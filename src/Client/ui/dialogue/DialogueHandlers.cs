@@ -45,7 +45,7 @@ internal sealed class DialogueHandlers(ClientServices services) : IZoneHandlers
                 services.ShopUI.Init(pks.arg ?? string.Empty, null, "", true);
                 break;
             case nameof(WarehouseUI):
-                services.UIManager.Show<WarehouseUI>();
+                services.UIManager.Show<WarehouseUI>(true);
                 break;
             case GuildCampShop:
                 services.ShopUI.Init(GuildCampShop, null, "", true);

@@ -246,24 +246,3 @@ public sealed class UIParent : Component
         SceneObject.Destroy(ui.SceneObject);
     }
 }
-
-/// <summary>
-/// The registry neighbour reached by window class: the call the neighbour records and answers is
-/// its by-name one, under the class's name, which is the window's registry name.
-/// </summary>
-public static class UIManagerByType
-{
-    /// <summary>Shows the window of class <typeparamref name="T"/>, made on first use.</summary>
-    public static void Show<T>(this IUIManager manager) where T : UIObject
-    {
-        ArgumentNullException.ThrowIfNull(manager);
-        manager.ShowUI(typeof(T).Name);
-    }
-
-    /// <summary>Hides the window of class <typeparamref name="T"/> when it was made; never makes it.</summary>
-    public static void Hide<T>(this IUIManager manager) where T : UIObject
-    {
-        ArgumentNullException.ThrowIfNull(manager);
-        manager.HideUI(typeof(T).Name);
-    }
-}

@@ -91,7 +91,7 @@ public sealed partial class InventoryRepurchaseUI : SingletonUIObject<InventoryR
         }
         S.ItemTooltip.Close();
         // The sell window is another screen's; it is hidden only when made.
-        S.UIManager.Hide<InventorySellUI>();
+        S.UIManager.Show<InventorySellUI>(false);
     }
 
     protected override void OnClose()

@@ -26,7 +26,7 @@ internal sealed class MatchmakingHandlers(ClientServices services) : IZoneHandle
     private void OnSearchStarted(PKS_MATCHMAKER_ADD_SUCCESS pks)
     {
         RaidAlarmUI.Inst?.StartQueue(pks);
-        services.UIManager.Hide<RaidWaitingUI>();
+        services.UIManager.Show<RaidWaitingUI>(false);
     }
 
     private void OnRestart(PKS_MATCHMAKER_RESTART pks)

@@ -54,7 +54,7 @@ public sealed class DialogSessionTests : IDisposable
         elder.m_headController = new HeadControllerDouble();
         m_host.Net.Dispatch(new PKS_ZC_DIALOG_UI { npc = ElderHandle, ui = "WarehouseUI" }, new PKS_ZC_DIALOG_UI { npc = ElderHandle, ui = "GuildCampShop" },
             new PKS_ZC_DIALOG_UI { npc = ElderHandle, ui = "SomethingUI" });
-        Assert.Equal(["UIManager.ShowUI(WarehouseUI)"], m_host.Calls("UIManager."));
+        Assert.Equal(["UIManager.ShowUI(WarehouseUI, True)"], m_host.Calls("UIManager."));
         Assert.Contains("ShopUI.Init(GuildCampShop, , , True)", m_host.Net.Calls);
         Assert.Equal(3, m_host.Calls($"WorldObject.LookAt({ElderHandle}, {WardenHandle})").Count);
         Assert.Equal(3, m_host.Calls($"WorldObject.PlayAnimation({ElderHandle}, IDLE, False, True)").Count);
