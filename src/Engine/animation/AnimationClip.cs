@@ -129,9 +129,12 @@ public sealed class AnimationClip
     {
         Name = name;
         Length = MathF.Max(0f, length);
-        FrameRate = frameRate > 0f ? frameRate : 30f;
+        FrameRate = frameRate > 0f ? frameRate : DefaultFrameRate;
         IsLooping = isLooping;
     }
+
+    /// <summary>The rate a clip is given when it names none.</summary>
+    public const float DefaultFrameRate = 30f;
 
     public string Name { get; }
     public float Length { get; }

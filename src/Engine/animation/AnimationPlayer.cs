@@ -205,6 +205,9 @@ public sealed class AnimationPlayer : Component
         return local + (end - pose.Position) * (float)passes;
     }
 
+    /// <summary>The most passes of a looping clip whose events one step fires: a step longer than that (a stall, a tiny clip) skips the earlier ones.</summary>
+    public const int MaxPassesPerStep = 1000;
+
     private void FireEvents(AnimationClip clip, double from, double to, bool inclusive)
     {
         var events = clip.Events;
@@ -227,16 +230,19 @@ public sealed class AnimationPlayer : Component
             }
             return;
         }
-        // Every pass of the loop between the two times, each event at its time in that pass.
-        long first = (long)Math.Floor(from / length), last = (long)Math.Floor(to / length);
-        if (last - first > 1000)
+        // Every pass of the loop between the two times, each event at its time in that pass. The
+        // passes are counted in doubles: a tiny length makes pass numbers no integer type holds,
+        // and a step that spans more than MaxPassesPerStep of them fires only its last ones.
+        double firstPass = Math.Floor(from / length), lastPass = Math.Floor(to / length);
+        double span = lastPass - firstPass;
+        if (!double.IsFinite(span) || span < 0)
         {
-            first = last - 1000;
+            return;
         }
-
-        for (long pass = first; pass <= last; pass++)
+        int passes = (int)Math.Min(span, MaxPassesPerStep) + 1;
+        for (int k = 0; k < passes; k++)
         {
-            double offset = pass * length;
+            double offset = (lastPass - (passes - 1 - k)) * length;
             for (int i = 0; i < events.Count; i++)
             {
                 double t = offset + events[i].Time;

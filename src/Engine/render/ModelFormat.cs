@@ -317,6 +317,13 @@ public static class ModelFormat
         {
             throw new InvalidDataException($"clip '{clipName}' has a length of {length} s at {frameRate} frames a second");
         }
+        // A looping clip shorter than one of its own frames would pass its start thousands of
+        // times a frame; a clip of no length at all is a still pose and stays allowed.
+        float rate = frameRate > 0f ? frameRate : AnimationClip.DefaultFrameRate;
+        if (length > 0f && length < 1f / rate)
+        {
+            throw new InvalidDataException($"clip '{clipName}' is {length} s long, under one frame at {rate} frames a second");
+        }
 
         var clip = new AnimationClip(clipName, length, frameRate, r.ReadBoolean());
         int curves = Count(r);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Engine.Animation;
 using Game.Engine.Render;
+using Game.Engine.SceneGraph;
 using Game.Tests.Common;
 
 namespace Game.Tests;
@@ -137,5 +138,65 @@ public class ModelHostileTests
             }
         });
         Assert.InRange(refused, 100, 499);
+    }
+}
+
+/// <summary>Looping clips far shorter than a frame: the reader refuses them, and a player given one in code still ends its step.</summary>
+public class TinyClipTests
+{
+    private sealed class Counter : Component
+    {
+        public int hits;
+    }
+
+    static TinyClipTests() => AnimationEvents.Register<Counter>("OnTinyHit", (c, _, _) => c.hits++);
+
+    /// <summary>A model whose one looping clip "m" lasts 1e-30 s at 30 frames a second, with an event "OnHit".</summary>
+    private const string TinyLoopModel =
+        "474D4431016D01000000016EFFFFFFFF0000000000000000000000000000000000000000000000000000803F0000803F0000803F0000803F000000000100000001636042A20D0000F041010000000001000000054F6E4869740000000000000000";
+
+    [Fact]
+    public void A_clip_shorter_than_one_of_its_frames_makes_the_file_damaged_in_one_line()
+    {
+        using var log = new LogCapture();
+        Assert.Null(ModelFormat.Read(Convert.FromHexString(TinyLoopModel), "tiny clip"));
+        string line = Assert.Single(log.Lines);
+        Assert.Contains("'tiny clip'", line);
+        Assert.Contains("under one frame", line);
+
+        // One frame long is a clip still.
+        var clip = new AnimationClip("one frame", 1f / 30f, 30f, isLooping: true);
+        var model = new Model("short", [new ModelNode("n", -1, Vector3.Zero, Quaternion.Identity, Vector3.One)], [], [clip]);
+        Assert.NotNull(ModelFormat.Read(ModelFormat.Write(model), "one frame"));
+    }
+
+    public static TheoryData<float, float> TinySteps => new()
+    {
+        { 1e-30f, 1f / 60f },
+        { 1e-20f, 1000f },
+        { 1e-7f, 1f / 60f },
+    };
+
+    [Theory]
+    [MemberData(nameof(TinySteps))]
+    public void A_looping_clip_of_almost_no_length_fires_a_bounded_number_of_events_a_step(float length, float step)
+    {
+        int hits = -1;
+        Assert.True(HostileInput.EndsWithin(TimeSpan.FromSeconds(30), () =>
+        {
+            using var engine = new HeadlessEngine();
+            var root = new SceneObject("Model");
+            var player = root.AddComponent<AnimationPlayer>();
+            var counter = root.AddComponent<Counter>();
+            var clip = new AnimationClip("tiny", length, 30f, isLooping: true);
+            clip.AddEvent("OnTinyHit", 0, 0f);
+            player.SetClip(AnimationPlayer.SlotB, clip);
+            player.Play(AnimationPlayer.SlotB);
+            player.Update(step);
+            player.Update(step);
+            hits = counter.hits;
+        }), "the step did not end");
+        // Each step fires the event at most once for each of the passes a step may count.
+        Assert.InRange(hits, 1, 2 * (AnimationPlayer.MaxPassesPerStep + 1));
     }
 }

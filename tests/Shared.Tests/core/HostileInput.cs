@@ -33,6 +33,37 @@ internal static class HostileInput
         failure?.Throw();
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> on a background thread and waits for it up to
+    /// <paramref name="limit"/>: false when it has not ended by then (a hang, left running in the
+    /// background), else true, with its exception rethrown here.
+    /// </summary>
+    public static bool EndsWithin(TimeSpan limit, Action action)
+    {
+        ExceptionDispatchInfo? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                failure = ExceptionDispatchInfo.Capture(e);
+            }
+        }, SmallStack)
+        {
+            IsBackground = true,
+        };
+        thread.Start();
+        if (!thread.Join(limit))
+        {
+            return false;
+        }
+        failure?.Throw();
+        return true;
+    }
+
     /// <summary>Runs <paramref name="action"/> on a 1 MiB stack and gives the bytes it allocated on that thread.</summary>
     public static long AllocatedOnSmallStack(Action action)
     {
