@@ -12,7 +12,7 @@ namespace Game.Engine.Render;
 /// </summary>
 public sealed partial class AnimatedPicture : Component
 {
-    private byte[][] m_frames = [];
+    private GifDecoder.Frames? m_frames;
     private float m_frameSeconds = 0.1f;
     private double m_elapsed;
     private Texture? m_texture;
@@ -31,7 +31,7 @@ public sealed partial class AnimatedPicture : Component
     public bool IsPlaying { get; private set; }
 
     /// <summary>Frames of the loaded picture; 0 without one.</summary>
-    public int FrameCount => m_frames.Length;
+    public int FrameCount => m_frames?.Count ?? 0;
 
     /// <summary>The frame the texture shows.</summary>
     public int FrameIndex { get; private set; }
@@ -60,7 +60,7 @@ public sealed partial class AnimatedPicture : Component
         IsPlaying = false;
         m_elapsed = 0;
         FrameIndex = 0;
-        m_frames = [];
+        m_frames = null;
         m_texture = null;
         string error = "no bytes were given";
         GifDecoder.Frames? frames = gif == null ? null : GifDecoder.Decode(gif, out error);
@@ -70,8 +70,9 @@ public sealed partial class AnimatedPicture : Component
             LoadError?.Invoke(this, error);
             return;
         }
-        m_frames = frames.Pixels;
-        m_texture = Texture.FromPixels(frames.Width, frames.Height, m_frames[0]);
+        m_frames = frames;
+        // The decoder's picture becomes the texture's pixels: the one full-size copy of the load.
+        m_texture = Texture.Own(frames.Width, frames.Height, frames.Picture);
         Ready?.Invoke(this);
     }
 
@@ -89,7 +90,7 @@ public sealed partial class AnimatedPicture : Component
 
     protected override void Update()
     {
-        if (!IsPlaying || m_frames.Length < 2 || m_texture == null)
+        if (!IsPlaying || m_frames == null || m_frames.Count < 2 || m_texture == null)
         {
             return;
         }
@@ -101,11 +102,11 @@ public sealed partial class AnimatedPicture : Component
         // A long frame (a hitch, a paused window) skips ahead rather than replaying every frame.
         long steps = (long)(m_elapsed / m_frameSeconds);
         m_elapsed -= steps * (double)m_frameSeconds;
-        int next = (int)((FrameIndex + steps) % m_frames.Length);
+        int next = (int)((FrameIndex + steps % m_frames.Count) % m_frames.Count);
         if (next != FrameIndex)
         {
+            m_frames.Advance(m_texture.OwnPixels, FrameIndex, next);
             FrameIndex = next;
-            m_frames[next].CopyTo(m_texture.WritablePixels);
             m_texture.MarkChanged();
         }
     }
@@ -117,14 +118,14 @@ public sealed partial class AnimatedPicture : Component
         LoadError = null;
         if (m_texture != null)
         {
-            m_texture = Texture.FromPixels(m_texture.Width, m_texture.Height, m_frames[FrameIndex]);
+            m_texture = Texture.FromPixels(m_texture.Width, m_texture.Height, m_texture.Pixels);
         }
     }
 
     protected override void OnDestroy()
     {
         IsPlaying = false;
-        m_frames = [];
+        m_frames = null;
         m_texture = null;
     }
 }

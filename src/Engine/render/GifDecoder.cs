@@ -3,21 +3,76 @@ using System.Buffers.Binary;
 namespace Game.Engine.Render;
 
 /// <summary>
-/// Reads an animated GIF (87a or 89a) into whole frames of RGBA pixels, each the picture as it
-/// stands once that frame is drawn: the global and local palettes, the transparent index, the
+/// Reads an animated GIF (87a or 89a): the global and local palettes, the transparent index, the
 /// interlaced row order and the three disposal methods are honoured, and the picture starts
-/// transparent. It runs on the CPU, needs no window, and checks every size before it allocates:
-/// a side above <see cref="Texture.MaxDecodedSide"/> or frames past <see cref="MaxTotalPixels"/>
-/// are refused. A file that stops early keeps the frames read whole; one with none is refused.
+/// transparent. Each frame is kept as the rectangle it draws (the picture's pixels there once it
+/// is drawn, and for a frame that puts the picture back, the pixels it covered), so a small frame
+/// of a large picture holds only its own pixels; <see cref="Frames.Advance"/> plays them onto the
+/// one picture. It runs on the CPU, needs no window, and checks every size before it allocates:
+/// a picture past <see cref="Texture.MaxDecodedPixels"/> or frames past
+/// <see cref="MaxTotalPixels"/> are refused. A file that stops early keeps the frames read whole;
+/// one with none is refused.
 /// </summary>
 internal static class GifDecoder
 {
-    /// <summary>Pixels of all frames together (128 MiB of RGBA): over a hundred frames of an 800 × 600 banner.</summary>
-    public const long MaxTotalPixels = 32L << 20;
+    /// <summary>
+    /// Pixels all frames may keep together (32 MiB of RGBA): twenty whole frames of an 800 × 600
+    /// banner, ten times what the client's own animated banners hold.
+    /// </summary>
+    public const long MaxTotalPixels = 8L << 20;
 
     private const int MaxCodes = 4096;
 
-    public sealed record Frames(int Width, int Height, byte[][] Pixels);
+    /// <summary>One frame: its rectangle within the picture, the pixels it leaves there, and what follows it.</summary>
+    public sealed record Frame(int Left, int Top, int Width, int Height, byte[] Pixels, int Disposal, byte[]? Covered);
+
+    /// <summary>
+    /// The frames and the picture they play on, which shows the first frame: the caller keeps it
+    /// (it is the only full-size copy) and moves it from frame to frame with <see cref="Advance"/>.
+    /// </summary>
+    public sealed record Frames(int Width, int Height, Frame[] List, byte[] Picture)
+    {
+        public int Count => List.Length;
+
+        /// <summary>Moves <paramref name="picture"/> from showing frame <paramref name="from"/> to frame <paramref name="to"/>; allocates nothing.</summary>
+        public void Advance(byte[] picture, int from, int to)
+        {
+            if (to < from)
+            {
+                Array.Clear(picture);
+                Put(picture, List[0], List[0].Pixels);
+                from = 0;
+            }
+            for (int k = from + 1; k <= to; k++)
+            {
+                var before = List[k - 1];
+                if (before.Disposal == 2)
+                {
+                    Clear(picture, before);
+                }
+                else if (before.Disposal == 3 && before.Covered != null)
+                {
+                    Put(picture, before, before.Covered);
+                }
+                Put(picture, List[k], List[k].Pixels);
+            }
+        }
+
+        /// <summary>A new copy of the whole picture as frame <paramref name="index"/> leaves it.</summary>
+        public byte[] PictureAt(int index)
+        {
+            var picture = new byte[Width * Height * 4];
+            Put(picture, List[0], List[0].Pixels);
+            Advance(picture, 0, index);
+            return picture;
+        }
+
+        private void Put(byte[] picture, Frame frame, byte[] pixels) =>
+            Paste(picture, Width, pixels, frame.Left, frame.Top, frame.Width, frame.Height);
+
+        private void Clear(byte[] picture, Frame frame) =>
+            ClearRect(picture, Width, Height, frame.Left, frame.Top, frame.Width, frame.Height);
+    }
 
     /// <summary>The frames, or null and the reason.</summary>
     public static Frames? Decode(ReadOnlySpan<byte> gif, out string error)
@@ -36,6 +91,11 @@ internal static class GifDecoder
             error = $"its size {width} x {height} is not from 1 to {Texture.MaxDecodedSide} a side";
             return null;
         }
+        if ((long)width * height > Texture.MaxDecodedPixels)
+        {
+            error = $"its size {width} x {height} is more than the {Texture.MaxDecodedPixels} pixels a picture may have";
+            return null;
+        }
         int at = 13;
         ReadOnlySpan<byte> globalPalette = default;
         if ((screenFlags & 0x80) != 0)
@@ -50,11 +110,11 @@ internal static class GifDecoder
             at += size;
         }
 
-        long pixelCount = (long)width * height;
-        var frames = new List<byte[]>();
-        var canvas = new byte[pixelCount * 4];
-        byte[]? saved = null;
-        var indices = new byte[pixelCount];
+        var frames = new List<Frame>();
+        long kept = 0;
+        // The picture as the frames leave it, made at the first frame with its data whole.
+        byte[]? canvas = null;
+        byte[] indices = [];
         var data = new List<byte>();
         int transparent = -1;
         int disposal = 0;
@@ -124,53 +184,80 @@ internal static class GifDecoder
             {
                 break;
             }
-            if ((frames.Count + 1) * pixelCount > MaxTotalPixels)
-            {
-                error = $"its frames pass the {MaxTotalPixels} pixels an animation may have";
-                return null;
-            }
             if (palette.IsEmpty || minCodeSize is < 2 or > 11)
             {
                 error = palette.IsEmpty ? "a frame has no palette" : $"a frame's code size {minCodeSize} is not from 2 to 11";
                 return null;
             }
             long framePixels = (long)frameWidth * frameHeight;
+            if (framePixels > Texture.MaxDecodedPixels)
+            {
+                error = $"a frame of {frameWidth} x {frameHeight} is larger than a picture may be";
+                return null;
+            }
+            // The part of the frame within the picture: what the frame keeps, checked before it is held.
+            int right = Math.Min(width, left + frameWidth), bottom = Math.Min(height, top + frameHeight);
+            int keptWidth = Math.Max(0, right - left), keptHeight = Math.Max(0, bottom - top);
+            if (keptWidth == 0 || keptHeight == 0)
+            {
+                (left, top, keptWidth, keptHeight) = (0, 0, 0, 0);
+            }
+            long keeps = (long)keptWidth * keptHeight * (disposal == 3 ? 2 : 1);
+            if (kept + keeps > MaxTotalPixels)
+            {
+                error = $"its frames pass the {MaxTotalPixels} pixels an animation may have";
+                return null;
+            }
+            kept += keeps;
+            canvas ??= new byte[width * height * 4];
             if (framePixels > indices.Length)
             {
                 // A frame larger than the picture is drawn clipped; its indices still need room.
-                if (framePixels > Texture.MaxDecodedSide * (long)Texture.MaxDecodedSide)
-                {
-                    error = $"a frame of {frameWidth} x {frameHeight} is larger than a picture may be";
-                    return null;
-                }
                 indices = new byte[framePixels];
             }
             int decoded = Lzw(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(data), minCodeSize, indices.AsSpan(0, (int)framePixels));
-            if (disposal == 3)
-            {
-                saved ??= new byte[canvas.Length];
-                canvas.CopyTo(saved, 0);
-            }
+            byte[]? covered = disposal == 3 ? Cut(canvas, width, left, top, keptWidth, keptHeight) : null;
             Draw(canvas, width, height, indices, decoded, left, top, frameWidth, frameHeight, (imageFlags & 0x40) != 0, palette, transparent);
-            frames.Add((byte[])canvas.Clone());
+            frames.Add(new Frame(left, top, keptWidth, keptHeight, Cut(canvas, width, left, top, keptWidth, keptHeight), disposal, covered));
             switch (disposal)
             {
                 case 2:
-                    ClearRect(canvas, width, height, left, top, frameWidth, frameHeight);
+                    ClearRect(canvas, width, height, left, top, keptWidth, keptHeight);
                     break;
                 case 3:
-                    saved!.CopyTo(canvas, 0);
+                    Paste(canvas, width, covered!, left, top, keptWidth, keptHeight);
                     break;
             }
             transparent = -1;
             disposal = 0;
         }
-        if (frames.Count == 0)
+        if (frames.Count == 0 || canvas == null)
         {
             error = "it holds no whole frame";
             return null;
         }
-        return new Frames(width, height, frames.ToArray());
+        // The picture goes back to the first frame: the one copy the player keeps.
+        Array.Clear(canvas);
+        Paste(canvas, width, frames[0].Pixels, frames[0].Left, frames[0].Top, frames[0].Width, frames[0].Height);
+        return new Frames(width, height, [.. frames], canvas);
+    }
+
+    private static byte[] Cut(byte[] canvas, int width, int left, int top, int cutWidth, int cutHeight)
+    {
+        var pixels = new byte[cutWidth * cutHeight * 4];
+        for (int row = 0; row < cutHeight; row++)
+        {
+            canvas.AsSpan(((top + row) * width + left) * 4, cutWidth * 4).CopyTo(pixels.AsSpan(row * cutWidth * 4));
+        }
+        return pixels;
+    }
+
+    private static void Paste(byte[] canvas, int width, byte[] pixels, int left, int top, int pasteWidth, int pasteHeight)
+    {
+        for (int row = 0; row < pasteHeight; row++)
+        {
+            pixels.AsSpan(row * pasteWidth * 4, pasteWidth * 4).CopyTo(canvas.AsSpan(((top + row) * width + left) * 4));
+        }
     }
 
     private static bool SkipSubBlocks(ReadOnlySpan<byte> gif, ref int at)

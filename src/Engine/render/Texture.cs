@@ -79,6 +79,15 @@ public sealed partial class Texture
     /// <summary>The pixels for a writer that owns the texture; call <see cref="MarkChanged"/> after writing.</summary>
     internal Span<byte> WritablePixels => m_pixels;
 
+    /// <summary>The pixel array itself, for a writer that owns the texture and works on arrays; call <see cref="MarkChanged"/> after writing.</summary>
+    internal byte[] OwnPixels => m_pixels ?? throw new InvalidOperationException("A size-only texture holds no pixels");
+
+    /// <summary>A texture that takes <paramref name="rgba"/> as its pixels, not a copy: the caller gives the array up.</summary>
+    internal static Texture Own(int width, int height, byte[] rgba) =>
+        width > 0 && height > 0 && rgba.Length == (long)width * height * 4
+            ? new Texture(width, height, rgba)
+            : throw new ArgumentException("The pixels do not match the size");
+
     /// <summary>Tells the back end that pixels were written through <see cref="WritablePixels"/>.</summary>
     internal void MarkChanged() => Version++;
 
@@ -143,6 +152,14 @@ public sealed partial class Texture
     /// </summary>
     public const int MaxDecodedSide = 4096;
 
+    /// <summary>
+    /// The most pixels a decoded image may have: 2048 x 2048 (16 MiB of RGBA), four times the
+    /// largest picture the client's own content or its banners need. A header that asks for more
+    /// is refused before any pixel is decoded, so a small file cannot make the decoder hold a
+    /// full-size image of the largest side.
+    /// </summary>
+    public const int MaxDecodedPixels = 2048 * 2048;
+
     private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10];
 
     /// <summary>
@@ -159,6 +176,15 @@ public sealed partial class Texture
         if (!ReadPngSize(png, out uint width, out uint height))
         {
             EngineLog.Error($"Texture '{what}' has no readable PNG header");
+            return null;
+        }
+        if (width > MaxDecodedSide || height > MaxDecodedSide || (long)width * height > MaxDecodedPixels)
+        {
+            return Decode(png, what, ".png", width, height);
+        }
+        if (PngData.Fault(png, width, height) is { } fault)
+        {
+            EngineLog.Error($"Texture '{what}' is a damaged PNG image: {fault}");
             return null;
         }
         return Decode(png, what, ".png", width, height);
@@ -195,6 +221,11 @@ public sealed partial class Texture
             EngineLog.Error($"Texture '{what}' is {width} x {height} pixels, more than the {MaxDecodedSide} a side a texture may have");
             return null;
         }
+        if ((long)width * height > MaxDecodedPixels)
+        {
+            EngineLog.Error($"Texture '{what}' is {width} x {height} pixels, more than the {MaxDecodedPixels} pixels a texture may have");
+            return null;
+        }
         if (!s_quietDecoder)
         {
             // The decoder reports every image it reads; only its warnings and errors are of use.
@@ -214,14 +245,70 @@ public sealed partial class Texture
         }
         try
         {
+            // The texture's pixels are the one full-size copy made here: the 8-bit layouts are
+            // widened straight into it (the decoder's own format change goes through a float
+            // image, four times the size), the rarer ones through the decoder.
+            if (RgbaOf(image) is { } rgba)
+            {
+                return new Texture(image.Width, image.Height, rgba);
+            }
             Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
-            var rgba = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
-            return new Texture(image.Width, image.Height, rgba.ToArray());
+            return new Texture(image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray());
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>The pixels of an 8-bit grey, grey and alpha, RGB or RGBA image as RGBA; null for any other layout.</summary>
+    private static unsafe byte[]? RgbaOf(Image image)
+    {
+        int channels = image.Format switch
+        {
+            PixelFormat.UncompressedGrayscale => 1,
+            PixelFormat.UncompressedGrayAlpha => 2,
+            PixelFormat.UncompressedR8G8B8 => 3,
+            PixelFormat.UncompressedR8G8B8A8 => 4,
+            _ => 0,
+        };
+        if (channels == 0)
+        {
+            return null;
+        }
+        int pixels = image.Width * image.Height;
+        var source = new ReadOnlySpan<byte>(image.Data, pixels * channels);
+        var rgba = new byte[pixels * 4];
+        switch (channels)
+        {
+            case 4:
+                source.CopyTo(rgba);
+                break;
+            case 3:
+                for (int i = 0, o = 0; i < source.Length; i += 3, o += 4)
+                {
+                    rgba[o] = source[i];
+                    rgba[o + 1] = source[i + 1];
+                    rgba[o + 2] = source[i + 2];
+                    rgba[o + 3] = 255;
+                }
+                break;
+            case 2:
+                for (int i = 0, o = 0; i < source.Length; i += 2, o += 4)
+                {
+                    rgba[o] = rgba[o + 1] = rgba[o + 2] = source[i];
+                    rgba[o + 3] = source[i + 1];
+                }
+                break;
+            default:
+                for (int i = 0, o = 0; i < source.Length; i++, o += 4)
+                {
+                    rgba[o] = rgba[o + 1] = rgba[o + 2] = source[i];
+                    rgba[o + 3] = 255;
+                }
+                break;
+        }
+        return rgba;
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using Game.Engine;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
+using Game.Tests.Common;
 
 namespace Game.Tests;
 
@@ -32,14 +33,14 @@ public class GifDecoderTests
         var frames = GifDecoder.Decode(gif, out string error);
 
         Assert.True(frames != null, error);
-        Assert.Equal((4, 3, 3), (frames.Width, frames.Height, frames.Pixels.Length));
-        Assert.All(Enumerable.Range(0, 12), i => Assert.Equal((220, 30, 40, 255), At(frames.Pixels[0], 4, i % 4, i / 4)));
-        Assert.Equal((20, 200, 60, 255), At(frames.Pixels[1], 4, 1, 1));
-        Assert.Equal((20, 200, 60, 255), At(frames.Pixels[1], 4, 2, 1));
-        Assert.Equal((220, 30, 40, 255), At(frames.Pixels[1], 4, 1, 2)); // transparent: frame 1 shows through
-        Assert.Equal((10, 40, 230, 255), At(frames.Pixels[1], 4, 2, 2));
-        Assert.Equal((10, 40, 230, 255), At(frames.Pixels[2], 4, 3, 0)); // index 1 of the local palette
-        Assert.Equal((20, 200, 60, 255), At(frames.Pixels[2], 4, 1, 1)); // frame 2 stays (no disposal)
+        Assert.Equal((4, 3, 3), (frames.Width, frames.Height, frames.Count));
+        Assert.All(Enumerable.Range(0, 12), i => Assert.Equal((220, 30, 40, 255), At(frames.PictureAt(0), 4, i % 4, i / 4)));
+        Assert.Equal((20, 200, 60, 255), At(frames.PictureAt(1), 4, 1, 1));
+        Assert.Equal((20, 200, 60, 255), At(frames.PictureAt(1), 4, 2, 1));
+        Assert.Equal((220, 30, 40, 255), At(frames.PictureAt(1), 4, 1, 2)); // transparent: frame 1 shows through
+        Assert.Equal((10, 40, 230, 255), At(frames.PictureAt(1), 4, 2, 2));
+        Assert.Equal((10, 40, 230, 255), At(frames.PictureAt(2), 4, 3, 0)); // index 1 of the local palette
+        Assert.Equal((20, 200, 60, 255), At(frames.PictureAt(2), 4, 1, 1)); // frame 2 stays (no disposal)
     }
 
     [Theory]
@@ -58,9 +59,9 @@ public class GifDecoderTests
         var frames = GifDecoder.Decode(gif, out string error);
 
         Assert.True(frames != null, error);
-        Assert.Equal((r, g, b, a), At(frames.Pixels[2], 3, 0, 0));
-        Assert.Equal((10, 40, 230, 255), At(frames.Pixels[2], 3, 2, 2));
-        Assert.Equal((220, 30, 40, 255), At(frames.Pixels[2], 3, 2, 0)); // outside the disposed rectangle
+        Assert.Equal((r, g, b, a), At(frames.PictureAt(2), 3, 0, 0));
+        Assert.Equal((10, 40, 230, 255), At(frames.PictureAt(2), 3, 2, 2));
+        Assert.Equal((220, 30, 40, 255), At(frames.PictureAt(2), 3, 2, 0)); // outside the disposed rectangle
     }
 
     [Fact]
@@ -79,9 +80,9 @@ public class GifDecoderTests
         for (int i = 0; i < indices.Length; i++)
         {
             var (cr, cg, cb) = colours[indices[i]];
-            Assert.Equal((cr, cg, cb, 255), At(a.Pixels[0], 61, i % 61, i / 61));
+            Assert.Equal((cr, cg, cb, 255), At(a.PictureAt(0), 61, i % 61, i / 61));
         }
-        Assert.Equal(a.Pixels[0], b.Pixels[0]);
+        Assert.Equal(a.PictureAt(0), b.PictureAt(0));
     }
 
     [Fact]
@@ -92,9 +93,12 @@ public class GifDecoderTests
         var frames = GifDecoder.Decode(gif, out string error);
 
         Assert.True(frames != null, error);
-        Assert.Equal((20, 200, 60, 255), At(frames.Pixels[1], 3, 2, 1));
-        Assert.Equal((220, 30, 40, 255), At(frames.Pixels[1], 3, 1, 1));
-        Assert.Equal(3 * 2 * 4, frames.Pixels[1].Length);
+        Assert.Equal((20, 200, 60, 255), At(frames.PictureAt(1), 3, 2, 1));
+        Assert.Equal((220, 30, 40, 255), At(frames.PictureAt(1), 3, 1, 1));
+        Assert.Equal(3 * 2 * 4, frames.PictureAt(1).Length);
+        // The frame keeps only its part within the picture.
+        var kept = frames.List[1];
+        Assert.Equal((2, 1, 1, 1, 4), (kept.Left, kept.Top, kept.Width, kept.Height, kept.Pixels.Length));
     }
 
     public static TheoryData<string, byte[], string> Refused()
@@ -135,22 +139,99 @@ public class GifDecoderTests
         var frames = GifDecoder.Decode(gif[..^8], out string error);
 
         Assert.True(frames != null, error);
-        Assert.Single(frames.Pixels);
+        Assert.Equal(1, frames.Count);
     }
 
     [Fact]
     public void Frames_past_the_pixel_budget_are_refused_before_they_are_held()
     {
-        // 2048 x 2048 is 4 Mi pixels a frame: the ninth frame passes the 32 Mi budget.
-        var fixture = new GifFixture(2048, 2048, Red, Green);
+        // 1024 x 1024 is 1 Mi pixels a frame: the ninth whole frame passes the 8 Mi budget, while
+        // any number of small frames over the same picture keep only their own pixels.
+        byte[] whole = new byte[1024 * 1024];
+        var fixture = new GifFixture(1024, 1024, Red, Green);
         for (int i = 0; i < 9; i++)
         {
-            fixture.Add(new GifFixture.Frame(0, 0, 1, 1, [1]));
+            fixture.Add(new GifFixture.Frame(0, 0, 1024, 1024, whole));
         }
-
         Assert.Null(GifDecoder.Decode(fixture.ToArray(), out string error));
         Assert.Contains("pixels an animation may have", error, StringComparison.Ordinal);
-        Assert.NotNull(GifDecoder.Decode(new GifFixture(2048, 2048, Red, Green).Add(new GifFixture.Frame(0, 0, 1, 1, [1])).ToArray(), out _));
+
+        var small = new GifFixture(1024, 1024, Red, Green);
+        for (int i = 0; i < 200; i++)
+        {
+            small.Add(new GifFixture.Frame(i, i, 1, 1, [1]));
+        }
+        var frames = GifDecoder.Decode(small.ToArray(), out error);
+        Assert.True(frames != null, error);
+        Assert.Equal(200, frames.Count);
+        Assert.Equal((20, 200, 60, 255), At(frames.PictureAt(199), 1024, 150, 150));
+    }
+
+    public static TheoryData<string, byte[], long> SmallFiles()
+    {
+        // A header of the largest picture allowed and nothing that draws: 32 bytes.
+        var header = new GifFixture(2048, 2048, Red, Green).ToArray();
+        // The same with frames that hold no pixels, and with 1 x 1 frames far outside the picture.
+        var empty = new GifFixture(2048, 2048, Red, Green);
+        var outside = new GifFixture(2048, 2048, Red, Green);
+        for (int i = 0; i < 16; i++)
+        {
+            empty.Add(new GifFixture.Frame(0, 0, 0, 0, [0]));
+            outside.Add(new GifFixture.Frame(4000, 4000, 1, 1, [1]));
+        }
+        return new TheoryData<string, byte[], long>
+        {
+            // Refused with no frame: nothing of the picture is made.
+            { "a header alone", header, 64 << 10 },
+            // One picture (16 MiB), no copy of it per frame.
+            { "empty frames", empty.ToArray(), (16 << 20) + (256 << 10) },
+            { "frames outside the picture", outside.ToArray(), (16 << 20) + (256 << 10) },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(SmallFiles))]
+    public void A_small_file_holds_at_most_one_picture_whatever_its_header_asks(string what, byte[] gif, long bound)
+    {
+        Assert.True(gif.Length < 400, $"{what}: the fixture is {gif.Length} bytes");
+        long allocated = HostileInput.AllocatedOnSmallStack(() => GifDecoder.Decode(gif, out _));
+        Assert.True(allocated < bound, $"{what}: {allocated} bytes allocated");
+    }
+
+    [Fact]
+    public void A_picture_larger_than_the_pixel_budget_is_refused_from_its_header()
+    {
+        Assert.Null(GifDecoder.Decode(new GifFixture(4096, 2049, Red).ToArray(), out string error));
+        Assert.Contains("pixels a picture may have", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Playing_the_frames_onto_one_picture_gives_each_frame_as_decoded_whatever_the_steps()
+    {
+        // Each disposal in turn, and frames of several sizes, so that a step undoes the one before right.
+        var gif = new GifFixture(5, 4, Red, Green, Blue, White)
+            .Fill(0)
+            .Add(new GifFixture.Frame(1, 1, 2, 2, [1, 1, 1, 1]) { Disposal = 3 })
+            .Add(new GifFixture.Frame(2, 0, 3, 2, [2, 2, 2, 2, 2, 2]) { Disposal = 2 })
+            .Add(new GifFixture.Frame(0, 2, 2, 2, [3, 3, 3, 3]) { Disposal = 1 })
+            .Add(new GifFixture.Frame(4, 3, 1, 1, [1]))
+            .ToArray();
+        var frames = GifDecoder.Decode(gif, out string error);
+        Assert.True(frames != null, error);
+        byte[][] expected = [.. Enumerable.Range(0, frames.Count).Select(frames.PictureAt)];
+        Assert.Equal(expected[0], frames.Picture);
+        Assert.Equal((220, 30, 40, 255), At(expected[2], 5, 1, 1)); // put back after frame 1
+        Assert.Equal((0, 0, 0, 0), At(expected[3], 5, 3, 0)); // cleared after frame 2
+
+        // Every jump, forward and back round the loop, lands on the frame's own picture.
+        byte[] picture = (byte[])frames.Picture.Clone();
+        int at = 0;
+        foreach (int to in new[] { 1, 2, 4, 0, 3, 4, 2, 0, 4, 1, 1 })
+        {
+            frames.Advance(picture, at, to);
+            Assert.Equal(expected[to], picture);
+            at = to;
+        }
     }
 }
 
@@ -199,6 +280,28 @@ public class AnimatedPictureTests
         Assert.Equal([(0, 200, 0), (1, 0, 200), (1, 0, 200), (0, 200, 0), (0, 200, 0), (1, 0, 200)], seen);
         Assert.Same(texture, player.Texture);
         Assert.Empty(engine.errors);
+    }
+
+    [Fact]
+    public void A_load_holds_the_picture_once_beside_the_frames_own_pixels()
+    {
+        using var engine = new HeadlessEngine(frameTime: 0.1f);
+        var gif = new GifFixture(1024, 1024, (200, 0, 0), (0, 0, 200)).Fill(0);
+        for (int i = 0; i < 3; i++)
+        {
+            gif.Add(new GifFixture.Frame(10 * i, 0, 8, 8, new byte[64]) { Disposal = 2 });
+        }
+        byte[] bytes = gif.ToArray();
+        var (player, _) = Player();
+
+        long allocated = HostileInput.AllocatedOnSmallStack(() => player.Load(bytes, "big.gif"));
+
+        // The picture (4 MiB), the first frame's own pixels (4 MiB) and its indices (1 MiB);
+        // a copy of the picture per frame, or a second one for the texture, would pass it.
+        long picture = 1024 * 1024 * 4;
+        Assert.InRange(allocated, 2 * picture, 2 * picture + (1 << 20) + (256 << 10));
+        Assert.Equal(4, player.FrameCount);
+        Assert.Equal(200, player.Texture!.GetPixel(5, 5).R);
     }
 
     [Fact]

@@ -73,6 +73,8 @@ public class PngBombTests
     [InlineData(4097, 1)]
     [InlineData(1, 100_000)]
     [InlineData(20_000, 20_000)]
+    [InlineData(4096, 4096)]
+    [InlineData(2049, 2048)]
     public void A_png_larger_than_a_texture_may_be_is_refused_from_its_header_before_anything_is_decoded(int width, int height)
     {
         byte[] bomb = ZeroPng(width, height);
@@ -100,6 +102,72 @@ public class PngBombTests
         Assert.Equal((width, height), (texture.Width, texture.Height));
         Assert.Equal(new Color(0, 0, 0, 255), texture.GetPixel(width - 1, height - 1));
         Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_png_at_the_pixel_budget_decodes_into_one_full_size_copy()
+    {
+        byte[] png = ZeroPng(2048, 2048, 8, 0);
+        Assert.True(png.Length < 40_000, $"the fixture is {png.Length} bytes");
+        using var log = new LogCapture();
+        Texture? texture = null;
+
+        long allocated = HostileInput.AllocatedOnSmallStack(() => texture = Texture.DecodePng(png, "budget"));
+
+        Assert.NotNull(texture);
+        Assert.Equal(new Color(0, 0, 0, 255), texture.GetPixel(2047, 2047));
+        Assert.Empty(log.Lines);
+        // The texture's own 16 MiB and the file's compressed data, no second image.
+        long pixels = 2048L * 2048 * 4;
+        Assert.InRange(allocated, pixels, pixels + (1 << 20));
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>, string> DamagedData => new()
+    {
+        { "no pixel data", b => Without(b, "IDAT"), "no pixel data" },
+        { "rows cut short", b => WithData(b, 256, 100), "inflates to" },
+        { "rows past the header's size", b => WithData(b, 256, 300), "inflates past" },
+        { "a chunk past the file's end", b => b[..^16], "past the end" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedData))]
+    public void A_png_whose_data_is_not_what_its_header_declares_is_refused_before_an_image_is_made(string what, Func<byte[], byte[]> damage, string says)
+    {
+        byte[] png = damage(ZeroPng(256, 256, 8, 6));
+        using var log = new LogCapture();
+        Texture? texture = null;
+
+        long allocated = HostileInput.AllocatedOnSmallStack(() => texture = Texture.DecodePng(png, "short"));
+
+        Assert.Null(texture);
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("'short'", line);
+        Assert.Contains(says, line);
+        Assert.True(allocated < 64 << 10, $"{what}: {allocated} bytes allocated");
+    }
+
+    /// <summary>The PNG with its header and end kept and its pixel data swapped for <paramref name="rows"/> zero rows of <paramref name="width"/> RGBA pixels.</summary>
+    private static byte[] WithData(byte[] png, int width, int rows)
+    {
+        byte[] other = ZeroPng(width, rows, 8, 6);
+        return [.. png[..33], .. other[33..]];
+    }
+
+    private static byte[] Without(byte[] png, string type)
+    {
+        using var kept = new MemoryStream();
+        kept.Write(png, 0, 8);
+        for (int at = 8; at < png.Length;)
+        {
+            int length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at));
+            if (System.Text.Encoding.ASCII.GetString(png, at + 4, 4) != type)
+            {
+                kept.Write(png, at, 12 + length);
+            }
+            at += 12 + length;
+        }
+        return kept.ToArray();
     }
 
     public static TheoryData<string, Func<byte[], byte[]>> DamagedHeaders => new()
