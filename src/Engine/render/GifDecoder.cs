@@ -17,7 +17,7 @@ internal static class GifDecoder
 {
     /// <summary>
     /// Pixels all frames may keep together (32 MiB of RGBA): twenty whole frames of an 800 × 600
-    /// banner, ten times what the client's own animated banners hold.
+    /// banner, hundreds of times what the demo content's animated banner (two frames of 200 × 150) holds.
     /// </summary>
     public const long MaxTotalPixels = 8L << 20;
 
