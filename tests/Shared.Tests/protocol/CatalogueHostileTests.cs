@@ -67,6 +67,45 @@ public class CatalogueHostileTests : IDisposable
         Assert.Equal(1, transfer.Version);
     }
 
+    [Theory]
+    [InlineData(0x86)] // lc 8, lp 4: tables of 3 x 2^12 literal coders
+    [InlineData(0x00)]
+    [InlineData(0x5E)]
+    [InlineData(0xE1)] // past the largest settings there are
+    public void Lzma_settings_other_than_the_packers_are_refused_in_one_line_before_the_decoder_is_made(byte settings)
+    {
+        byte[] blob = CatalogueFixture.Blob(s_shops);
+        Assert.Equal(CatalogueDecoder.PackerProperties, blob[0]);
+        blob[0] = settings;
+        using var log = new LogCapture();
+
+        Dictionary<string, JSONObject>? entries = new();
+        long allocated = HostileInput.AllocatedOnSmallStack(() => entries = CatalogueDecoder.Decode(blob, CatalogueTransfer.DefaultMaxDecodedLength, "ShopData"));
+
+        Assert.Null(entries);
+        Assert.Equal($"ShopData: LZMA properties 0x{settings:X2} are not the packer's 0x5D", Assert.Single(log.Errors));
+        Assert.True(allocated < 16 << 10, $"{allocated} bytes allocated");
+    }
+
+    [Fact]
+    public void A_small_blob_that_inflates_to_the_cap_holds_no_more_than_the_cap()
+    {
+        // 8 MiB of zeros packs into a few KB; the decoder may hold its output, not twice it.
+        const int cap = 8 << 20;
+        byte[] blob = CatalogueFixture.LzmaAlone(new byte[cap]);
+        Assert.True(blob.Length < 4096, $"{blob.Length} bytes");
+        using var log = new LogCapture();
+
+        Dictionary<string, JSONObject>? entries = new();
+        long allocated = HostileInput.AllocatedOnSmallStack(() => entries = CatalogueDecoder.Decode(blob, cap, "ShopData"));
+
+        // Zeros are no object stream: refused after the whole output was read.
+        Assert.Null(entries);
+        Assert.StartsWith("ShopData: the object stream", Assert.Single(log.Errors));
+        // The output, the decoder's 64 KiB window and its tables; a doubling output would hold twice the cap.
+        Assert.InRange(allocated, cap, cap + (1 << 20));
+    }
+
     [Fact]
     public void Mutated_catalogues_decode_or_give_null_and_one_line()
     {
