@@ -247,7 +247,7 @@ public sealed class RoadDescription
                     string name = words[1];
                     if (!Sessions.Any(session => RZClientReplayData.FileName(session, 0) == name))
                     {
-                        why = $"{at}: \"{name}\" is not a session recording's file name";
+                        why = $"{at}: \"{Shorten(name)}\" is not a session recording's file name";
                         return null;
                     }
                     if (recordings.Contains(name))

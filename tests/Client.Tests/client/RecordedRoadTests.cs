@@ -209,6 +209,7 @@ public sealed class RecordedRoadTests : IDisposable
         { "road 1\nframes-per-second 60\nseed 1\nrecording Lobby_0.txt\nrecording Game_0.txt\nstep -5 title-start\n", "the frame must be" },
         { "road 1\nframes-per-second 60\nseed 1\nrecording ../../etc/passwd\nrecording Game_0.txt\n", "is not a session recording's file name" },
         { "road 1\nframes-per-second 60\nseed 1\nrecording TCPClient/Packet/Lobby_0.txt\nrecording Game_0.txt\n", "is not a session recording's file name" },
+        { "road 1\nframes-per-second 60\nseed 1\nrecording " + new string('x', 57_000) + "\u001b[2J\u0007\nrecording Game_0.txt\n", "is not a session recording's file name" },
         { "road 1\nframes-per-second 60\nseed 1\nrecording Lobby_0.txt\nrecording Game_0.txt\nstep 5 new-game 3 " + string.Join(",", Enumerable.Range(1, 5000)) + "\n", "more than" },
         { "road 1\nframes-per-second 99999999999\nseed 1\nrecording Lobby_0.txt\nrecording Game_0.txt\n", "frame rate" },
         { "road 1\nframes-per-second 60\nseed 1\nrecording Lobby_0.txt\nrecording Game_0.txt\n" + string.Concat(Enumerable.Repeat("step 1 title-start\n", 1001)), "more than" },
@@ -234,6 +235,9 @@ public sealed class RecordedRoadTests : IDisposable
         Assert.Equal(2, code);
         string line = Assert.Single(lines);
         Assert.Contains(reason, line, StringComparison.Ordinal);
+        // What the file says is quoted only in part, and never with its control characters.
+        Assert.True(line.Length < m_dir.Length + 300, $"a line of {line.Length} characters");
+        Assert.DoesNotContain(line, char.IsControl);
     }
 
     [Fact]
