@@ -210,6 +210,13 @@ public abstract partial class Client
         OnUpdate();
     }
 
+    /// <summary>A chunk handled as if the transport had just cut it, by the same step a frame's chunks take (the tests' way in without a socket).</summary>
+    internal void HandleReceived(PacketChunk chunk)
+    {
+        m_chunks.Add(chunk);
+        HandleChunks();
+    }
+
     private void HandleChunks()
     {
         if (m_chunks.Count == 0)
