@@ -38,13 +38,7 @@ public static class DoorsScreen
         pointer.Click(week.SceneObject);
         pointer.Until(() => window.m_weekIndun.m_isVisible && FirstWeekRow(window) != null, 5, "the weekly tab after its button's tap");
 
-        CharacterInfoHUDGroup.SetVisible(false);
-        QuestAndPartyUI.SetVisible(false);
-        MinimapUI.SetVisible(false);
-        if (LeftTopMenu.Exists())
-        {
-            LeftTopMenu.Inst!.SceneObject.SetActive(false);
-        }
+        CharacterScreen.HideOverFramedWindows();
         pointer.Frames(5);
         UiRoot root = window.SceneObject.GetComponentInParent<UiRoot>()!;
         IndunUI_IndunButton row = FirstWeekRow(window)!;
