@@ -78,15 +78,7 @@ public static class DungeonWindowScreen
         pointer.Click(Row(window, Selected)!.SceneObject);
         pointer.Until(() => SelectedName(tab) == Selected, 5, "the tomb selected after its tap");
 
-        // The party strip with its quick slots, the tracker and the minimap draw over framed windows: they stay out of the shot.
-        CharacterInfoHUDGroup.SetVisible(false);
-        QuestAndPartyUI.SetVisible(false);
-        MinimapUI.SetVisible(false);
-        // The left-top menu's toggles lie under the list: their object goes, the window stays open.
-        if (LeftTopMenu.Exists())
-        {
-            LeftTopMenu.Inst!.SceneObject.SetActive(false);
-        }
+        CharacterScreen.HideOverFramedWindows();
         pointer.Frames(5);
 
         BackgroundUI frame = BackgroundUI.Inst!;

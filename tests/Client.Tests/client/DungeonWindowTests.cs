@@ -171,7 +171,7 @@ public class DungeonWindowTests(DungeonWindowRun run) : IClassFixture<DungeonWin
     public void The_tabs_rows_and_cells_lie_on_the_screen_the_rows_and_cells_below_the_tabs_and_apart()
     {
         var screen = (0, 0, run.ShotWidth, run.ShotHeight);
-        Assert.Equal(4, run.Boxes.Keys.Count(k => k.StartsWith("tab", StringComparison.Ordinal)));
+        Assert.Equal(5, run.Boxes.Keys.Count(k => k.StartsWith("tab", StringComparison.Ordinal)));
         int strip = run.Boxes.Where(b => b.Key.StartsWith("tab", StringComparison.Ordinal)).Max(b => b.Value.Y1);
         foreach ((string name, var box) in run.Boxes)
         {

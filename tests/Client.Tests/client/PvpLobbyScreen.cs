@@ -113,16 +113,8 @@ public static class PvpLobbyScreen
         pointer.Until(() => info.m_ranking.Text != AutoPVPMyInfo.NoRank && info.m_characters.Count(c => c.SceneObject.IsActiveInHierarchy) == LineUp.Length,
             10, "the own rank and line-up in the panel");
 
-        // The party strip with its quick slots, the tracker and the minimap draw over framed windows:
-        // they go before the tap and stay out of the shot.
-        CharacterInfoHUDGroup.SetVisible(false);
-        QuestAndPartyUI.SetVisible(false);
-        MinimapUI.SetVisible(false);
-        // The left-top menu's toggles lie under the window: their object goes, the window stays open.
-        if (LeftTopMenu.Exists())
-        {
-            LeftTopMenu.Inst!.SceneObject.SetActive(false);
-        }
+        // What draws over framed windows goes before the tap and stays out of the shot.
+        CharacterScreen.HideOverFramedWindows();
         pointer.Frames(2);
         ToggleWidget history = main.m_mainTabToggles[(int)AutoPVP_MainTabType.History];
         pointer.Click(history.SceneObject);

@@ -65,6 +65,7 @@ public static class TestScreens
         [QuestRewardScreen.Switch] = QuestRewardScreen.Run,
         [MinimapScreen.Switch] = MinimapScreen.Run,
         [DungeonWindowScreen.Switch] = DungeonWindowScreen.Run,
+        [DoorsScreen.Switch] = DoorsScreen.Run,
         [GuildWindowScreen.Switch] = GuildWindowScreen.Run,
         [PvpLobbyScreen.Switch] = PvpLobbyScreen.Run,
         [GuildWarehouseScreen.Switch] = GuildWarehouseScreen.Run,

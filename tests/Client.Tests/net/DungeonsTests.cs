@@ -162,6 +162,7 @@ public sealed class DungeonsTests : IDisposable
             (nameof(DuveraUI), DuveraUI.Exists()), (nameof(InfiniteDungeonFailUI), InfiniteDungeonFailUI.Exists()),
             (nameof(DuveraProgressUI), DuveraProgressUI.Exists()), (nameof(DuveraResultUI), DuveraResultUI.Exists()),
             (nameof(DuveraFailUI), DuveraFailUI.Exists()), (nameof(StatisticsUI), StatisticsUI.Exists()),
+            (nameof(InfiniteDungeonClearUI), InfiniteDungeonClearUI.Exists()), (nameof(InfiniteDungeonGameUI), InfiniteDungeonGameUI.Exists()),
         }.Where(w => w.Made).Select(w => w.Name),
     ];
 
@@ -500,21 +501,30 @@ public sealed class DungeonsTests : IDisposable
     }
 
     [Fact]
-    public void An_endless_dungeon_result_shows_progress_or_the_final_result_only_on_its_map_and_failures_and_drops_pass_on()
+    public void An_endless_dungeon_result_shows_progress_or_the_final_result_on_its_map_the_clear_window_elsewhere_and_failures_and_drops_pass_on()
     {
         object[] results =
         [
-            new PKS_ZC_INFINITE_DUNGEON_RESULT { room = 1, finalRoomIndex = 3 },
-            new PKS_ZC_INFINITE_DUNGEON_RESULT { room = 3, finalRoomIndex = 3 },
+            new PKS_ZC_INFINITE_DUNGEON_RESULT { cmdID = 5, stage = 1, room = 1, finalRoomIndex = 3 },
+            new PKS_ZC_INFINITE_DUNGEON_RESULT { cmdID = 6, stage = 1, room = 3, finalRoomIndex = 3 },
         ];
+        // Off the basement floors the descent's own clear window answers, with the last result's run.
         Serve(() => World.Load(EntryMaps.Dungeon), results);
-        Assert.Empty(MadeWindows());
+        Assert.Equal([nameof(InfiniteDungeonClearUI)], MadeWindows());
+        Assert.Equal((true, 6u), (InfiniteDungeonClearUI.IsVisible(), InfiniteDungeonClearUI.Inst!.m_cmdID));
+        InfiniteDungeonClearUI.Inst!.Close();
 
         Serve(() => World.Load(EntryMaps.Basement), results[..1]);
         Assert.Equal((true, false), (DuveraProgressUI.IsVisible(), DuveraResultUI.IsVisible()));
         Serve(() => World.Load(EntryMaps.Basement), results[1..]);
         Assert.True(DuveraResultUI.IsVisible());
         Assert.Equal(3, DuveraResultUI.Inst!.m_pks?.room);
+        Assert.False(InfiniteDungeonClearUI.IsVisible());
+
+        // The next stage on a basement floor: the depth display shows its metres.
+        Serve(() => World.Load(EntryMaps.Basement), [new PKS_ZC_INFINITE_DUNGEON_STAGE { stage = 2, init = false }]);
+        Assert.True(InfiniteDungeonGameUI.IsVisible());
+        Assert.Equal(InfiniteDungeonUI.DepthText(100), InfiniteDungeonGameUI.Inst!.m_meterLabel.Text);
 
         Serve(
             new PKS_ZC_FAIL_DUVERA { uiTime = 4.5f },

@@ -64,6 +64,11 @@ public sealed partial class CharacterInfoUI
         }
         (window.m_power, window.m_health, window.m_wisdom, window.m_technic, window.m_dex) = (statLabels[0], statLabels[1], statLabels[2], statLabels[3], statLabels[4]);
         window.m_total = Row(body, "TotalStat", "CharInfoTotalStat", new Vector2(140f, statTop), 260f);
+        // The promotion's door, in the free space right of the base stats.
+        TextureWidget promote = TemplateParts.Button(body, "PromoteButton", new Vector2(140f, statTop - RowHeight * 2.5f), new Vector2(220f, 64f), Depth, out Label promoteCaption);
+        promoteCaption.FontSize = 26;
+        promoteCaption.Text = Lang.Get(CharacterPromotionUI.ButtonKey);
+        window.m_promoteButton = promote.SceneObject.AddComponent<Button>();
 
         float combatTop = statTop - RowHeight * 5 - 20f;
         Vector2 left = new(-140f, combatTop), right = new(140f, combatTop);

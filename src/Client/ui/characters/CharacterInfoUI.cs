@@ -87,7 +87,14 @@ public sealed partial class CharacterInfoUI : SingletonWatchedUIObject<Character
 
     private static string Inv(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    protected override void OnInit() => m_promotionButton.OnClick += _ => OnClickCharacterAwaken();
+    /// <summary>Opens the promotion window for the shown character.</summary>
+    public Button m_promoteButton = null!;
+
+    protected override void OnInit()
+    {
+        m_promotionButton.OnClick += _ => OnClickCharacterAwaken();
+        m_promoteButton.OnClick += _ => OpenPromotion();
+    }
 
     protected override void OnFirstOpen() => m_expGauge.SceneObject.SetActive(true);
 
@@ -273,6 +280,20 @@ public sealed partial class CharacterInfoUI : SingletonWatchedUIObject<Character
     }
 
     public void OnClickCharacterPromotion() => OnClickCharacterAwaken();
+
+    /// <summary>The promotion window for the shown character with its own card; it watches the character's promotion from then on.</summary>
+    public void OpenPromotion()
+    {
+        if (m_inst is not CharacterInstance charInst || CharacterUtil.FindCharacterCardFromCharacter(charInst) is not ItemRZData card)
+        {
+            return;
+        }
+        if (CharacterPromotionUI.Inst is CharacterPromotionUI window)
+        {
+            window.SetCharacter(charInst, card);
+            CharacterPromotionUI.SetVisible(true);
+        }
+    }
 
     // ---- the awakening badges of the party slots ----
 

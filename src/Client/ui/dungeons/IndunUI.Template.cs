@@ -4,16 +4,15 @@ using Game.Engine.UI;
 
 namespace Game.Screens;
 
-// The window's layout: the shared frame with its four tab buttons along the top (the weekly
-// dungeons have no button of their own), and below the strip the tab area
-// where the five tab windows lie one above the other, only the chosen one showing.
+// The window's layout: the shared frame with its five tab buttons along the top, and below the
+// strip the tab area where the five tab windows lie one above the other, only the chosen one showing.
 public sealed partial class IndunUI
 {
     /// <summary>The frame's caption, the main menu's name of the window.</summary>
     public const string MenuNameKey = "Menu_Indun";
 
     /// <summary>The tab labels, also the names a named open lands on, and their badge keys.</summary>
-    public const string DailyTabKey = "DailyIndun", RaidTabKey = "Raid", WeeklyRaidTabKey = "WeeklyRaid", FreeForAllTabKey = "FreeForAll";
+    public const string DailyTabKey = "DailyIndun", RaidTabKey = "Raid", WeeklyRaidTabKey = "WeeklyRaid", FreeForAllTabKey = "FreeForAll", WeekIndunTabKey = "WeekIndun";
 
     public const string RedDotPrefix = "RedDot_";
 
@@ -24,13 +23,18 @@ public sealed partial class IndunUI
 
     internal static void RegisterTemplate() => UITemplates.Register(nameof(IndunUI), BuildTemplate);
 
-    /// <summary>The frame's four tabs in the order of its start-tab index; each toggle handler is this window's.</summary>
+    /// <summary>
+    /// The frame's tabs in the order of its start-tab index; each toggle handler is this window's.
+    /// The weekly dungeons come last, so the indexes 0 to 3 that callers pass keep their tabs.
+    /// </summary>
     private static BackgroundUI_TabToggleEvent[] MakeTabs(IndunUI window) =>
     [
         new BackgroundUI_TabToggleEvent { name = DailyTabKey, redDotName = RedDotPrefix + DailyTabKey, onToggle = window.OnToggleDailyIndun, redDotEnable = true },
         new BackgroundUI_TabToggleEvent { name = RaidTabKey, redDotName = RedDotPrefix + RaidTabKey, onToggle = window.OnToggleRaid, redDotEnable = true },
         new BackgroundUI_TabToggleEvent { name = WeeklyRaidTabKey, redDotName = RedDotPrefix + WeeklyRaidTabKey, onToggle = window.OnToggleWeekRaid, redDotEnable = true },
         new BackgroundUI_TabToggleEvent { name = FreeForAllTabKey, redDotName = RedDotPrefix + FreeForAllTabKey, onToggle = window.OnToggleFreeForAll, redDotEnable = true },
+        // The weekly dungeons have no badge: nothing counts what they offer.
+        new BackgroundUI_TabToggleEvent { name = WeekIndunTabKey, onToggle = window.OnToggleWeekIndun },
     ];
 
     internal static SceneObject BuildTemplate()

@@ -39,6 +39,11 @@ internal sealed class DuveraHandlers(ClientServices services) : IZoneHandlers
     private void OnRoom(PKS_ZC_INFINITE_DUNGEON_STAGE pks)
     {
         SingleWindow.Made<DuveraProgressUI>()?.Close();
+        // The depth display follows the stage; it closes itself off the dungeon's maps.
+        if (services.RZWorld.m_data?.m_isDuveraMap == true)
+        {
+            InfiniteDungeonGameUI.Inst?.SetStage(pks.stage);
+        }
         if (!pks.init || Manager.GetTable<InfiniteDungeonTable>()?.GetObject(pks.stage) is not InfiniteDungeonRZData floor)
         {
             return;
@@ -60,11 +65,15 @@ internal sealed class DuveraHandlers(ClientServices services) : IZoneHandlers
         }
     }
 
-    /// <summary>A room's end: the room-cleared panel, or after the final room the floor's result; only on a basement-floor (Duvera) map.</summary>
+    /// <summary>
+    /// A room's end: on a basement-floor (Duvera) map the room-cleared panel, or after the final room
+    /// the floor's result; on any other map the endless descent's own clear window answers it.
+    /// </summary>
     private void OnRoomResult(PKS_ZC_INFINITE_DUNGEON_RESULT pks)
     {
         if (services.RZWorld.m_data?.m_isDuveraMap != true)
         {
+            InfiniteDungeonClearUI.Inst?.Show(pks);
             return;
         }
         if (pks.room < pks.finalRoomIndex)

@@ -28,6 +28,10 @@ internal sealed class RankingHandlers : IZoneHandlers
             case RankingUIType.AllRanking:
                 SingleWindow.Made<AllRankingUI>()?.SetInfo(pks);
                 break;
+            // The paged leaderboards ask under the PvP lobby's view: while they show, the page is theirs.
+            case RankingUIType.AutoPVP when RankingUI.IsVisible():
+                SingleWindow.Made<RankingUI>()?.SetInfo(pks);
+                break;
             case RankingUIType.AutoPVP:
                 SingleWindow.Made<AutoPVPLobbyUI>()?.m_rankingUI?.m_rankingObjectsUI.SetInfo(pks);
                 break;

@@ -84,13 +84,13 @@ public sealed class IndunUITests : IDisposable
     // ---- tabs -----------------------------------------------------------------------------------
 
     [Fact]
-    public void The_window_opens_on_the_daily_tab_inside_the_frame_with_its_four_tab_buttons()
+    public void The_window_opens_on_the_daily_tab_inside_the_frame_with_its_five_tab_buttons_the_weekly_dungeons_last()
     {
         Open();
 
         Assert.Equal(["daily"], VisibleTabs());
-        Assert.Equal(["Daily Dungeons", "Raid", "Weekly Raid", "Free-for-All"], BackgroundUI.Inst!.m_currentButtonList.Select(b => b.m_text.Text));
-        Assert.Equal(["RedDot_DailyIndun", "RedDot_Raid", "RedDot_WeeklyRaid", "RedDot_FreeForAll"], Window.m_onToggleTabs.Select(t => t.redDotName));
+        Assert.Equal(["Daily Dungeons", "Raid", "Weekly Raid", "Free-for-All", "Weekly Dungeons"], BackgroundUI.Inst!.m_currentButtonList.Select(b => b.m_text.Text));
+        Assert.Equal(["RedDot_DailyIndun", "RedDot_Raid", "RedDot_WeeklyRaid", "RedDot_FreeForAll", ""], Window.m_onToggleTabs.Select(t => t.redDotName));
         Assert.Contains("RZPluginHelper.CreateOfferwallPlacement(EnterMission, False)", Seam.Calls);
         Assert.All(Window.m_tabs, t => Assert.Equal(t == Window.m_dailyIndun, Window.m_subUI.Contains(t)));
     }

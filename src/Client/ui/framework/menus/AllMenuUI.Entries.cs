@@ -25,6 +25,7 @@ public sealed partial class AllMenuUI
             .Add(nameof(TogglePostBox), w => w.TogglePostBox())
             .Add(nameof(ToggleIndun), w => w.ToggleIndun())
             .Add(nameof(ToggleDuvera), w => w.ToggleDuvera())
+            .Add(nameof(ToggleInfiniteDungeon), w => w.ToggleInfiniteDungeon())
             .Add(nameof(ToggleDuelOfTrial), w => w.ToggleDuelOfTrial())
             .Add(nameof(ToggleAchieve), w => w.ToggleAchieve())
             .Add(nameof(TogglePVP), w => w.TogglePVP())
@@ -42,6 +43,7 @@ public sealed partial class AllMenuUI
             .Add(nameof(ToggleInven), w => w.ToggleInven())
             .Add(nameof(ToggleRanking), w => w.ToggleRanking())
             .Add(nameof(ToggleDPSRank), w => w.ToggleDPSRank())
+            .Add(nameof(ToggleRankingBoard), w => w.ToggleRankingBoard())
             .Add(nameof(ToggleRune), w => w.ToggleRune())
             .Add(nameof(TogglePet), w => w.TogglePet())
             .Add(nameof(ToggleCashshop), w => w.ToggleCashshop())
@@ -78,6 +80,9 @@ public sealed partial class AllMenuUI
     public void ToggleIndun() => OpenAndCollapse<IndunUI>();
 
     public void ToggleDuvera() => OpenAndCollapse<DuveraUI>();
+
+    /// <summary>The endless descent's entry panel: the depth reached this week, the entries and its weekly ranking.</summary>
+    public void ToggleInfiniteDungeon() => OpenAndCollapse<InfiniteDungeonUI>();
 
     public void ToggleDuelOfTrial() => OpenAndCollapse<DuelOfTrialUI>();
 
@@ -161,6 +166,17 @@ public sealed partial class AllMenuUI
     /// <summary>The damage ranking; the statistics window opens it too.</summary>
     public void ToggleDPSRank() => OpenDamageRanking();
 
+    /// <summary>The paged leaderboards, one tab per board, on the damage board's weekly list.</summary>
+    public void ToggleRankingBoard()
+    {
+        if (RankingUI.Inst is not RankingUI board)
+        {
+            return;
+        }
+        board.OpenWithTab(RankingType.AvgDamage, RankingPeriodType.Weekly);
+        CollapseWhen(board.m_isVisible);
+    }
+
     private void OpenDamageRanking()
     {
         S.AllRankingUI.OpenWithTab(RankingType.AvgDamage);
@@ -210,9 +226,8 @@ public sealed partial class AllMenuUI
         Collapse();
     }
 
-    public void ToggleBattleAIUI()
-    {
-    }
+    /// <summary>The battle-AI window: the tactics of the selected character.</summary>
+    public void ToggleBattleAIUI() => OpenAndCollapse<BattleAIUI>();
 
     /// <summary>The zoom view: the framed window goes first, then the zoom window shows.</summary>
     public void ZoomUI()
