@@ -69,6 +69,7 @@ public static class TestScreens
         [PvpLobbyScreen.Switch] = PvpLobbyScreen.Run,
         [GuildWarehouseScreen.Switch] = GuildWarehouseScreen.Run,
         [RaidResultScreen.Switch] = RaidResultScreen.Run,
+        [ReturnWindowScreen.Switch] = ReturnWindowScreen.Run,
         [DuveraScreen.Switch] = DuveraScreen.Run,
         [TrialDuelScreen.Switch] = TrialDuelScreen.Run,
         [ChatScreen.Switch] = ChatScreen.Run,

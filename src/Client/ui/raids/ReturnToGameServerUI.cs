@@ -82,10 +82,10 @@ public sealed class ReturnToGameServerUI : SingletonUIObject<ReturnToGameServerU
 
     // ---- the layout ---------------------------------------------------------------------------
 
-    /// <summary>The panel's centre, right of the screen's middle, clear of the dungeon timer above and the minimap.</summary>
-    public static readonly Vector2 Centre = new(690f, 140f);
+    /// <summary>The panel's centre: under the minimap and its channel button, left of the main menu's column.</summary>
+    public static readonly Vector2 Centre = new(670f, 20f);
 
-    public static readonly Vector2 Size = new(380f, 230f);
+    public static readonly Vector2 Size = new(320f, 220f);
 
     private static readonly Color s_backdrop = new(10, 14, 20, 210);
 
@@ -98,11 +98,12 @@ public sealed class ReturnToGameServerUI : SingletonUIObject<ReturnToGameServerU
         window.m_uiMode = UIMode.Game;
         SceneObject frame = MenuLayout.Node(root, "Frame");
         frame.Transform.LocalPosition = new Vector3(Centre, 0f);
-        MenuLayout.Backdrop(frame, Size.X, Size.Y, s_backdrop).Depth = 1;
-        TemplateParts.Text(frame.Transform, "Caption", new Vector2(0f, 75f), new Vector2(340f, 40f), 28, 3).Text = Lang.Get(CaptionKey);
-        window.m_time = TemplateParts.Text(frame.Transform, "Time", new Vector2(0f, 20f), new Vector2(340f, 60f), 48, 3);
+        // The backdrop is a sibling of the parts: a widget's alpha carries to its children, and the button stays opaque.
+        TemplateParts.Rect(frame.Transform, "Back", Vector2.Zero, Size, s_backdrop, 1);
+        TemplateParts.Text(frame.Transform, "Caption", new Vector2(0f, 70f), new Vector2(300f, 40f), 28, 3).Text = Lang.Get(CaptionKey);
+        window.m_time = TemplateParts.Text(frame.Transform, "Time", new Vector2(0f, 18f), new Vector2(300f, 60f), 48, 3);
         window.m_time.Text = "00:00";
-        window.m_returnButton = MenuLayout.Button(frame, "Return", Lang.Get(ButtonKey), new Vector2(0f, -65f), 300f, 70f);
+        window.m_returnButton = MenuLayout.Button(frame, "Return", Lang.Get(ButtonKey), new Vector2(0f, -62f), 280f, 70f);
         return root;
     }
 
