@@ -25,7 +25,6 @@ public class ClientAreaTests
         Ping.RecvPing(ack);
         SdkUserInfo user = SdkUserInfo.Inst;
         RZSdk sdk = RZSdk.Inst;
-        ReturnToGameServerUI countdown = ReturnToGameServerUI.Inst;
 
         // Each holder is made once per client and kept.
         Assert.Same(first.Sessions, first.Sessions);
@@ -42,7 +41,6 @@ public class ClientAreaTests
         Assert.Equal(0, Ping.GetPingPks().id);
         Assert.NotSame(user, SdkUserInfo.Inst);
         Assert.NotSame(sdk, RZSdk.Inst);
-        Assert.NotSame(countdown, ReturnToGameServerUI.Inst);
         Assert.Empty(RZOfferwall.QueuedPlacements);
 
         // The first client's values are its own still.

@@ -16,9 +16,6 @@ public sealed class NetSessions : IClientArea
 
     public PingMeter Ping { get; } = new();
 
-    /// <summary>The countdown before the return from an instance-dungeon server.</summary>
-    public ReturnToGameServerUI ReturnToGameServer { get; } = new();
-
     /// <summary>The reassembly of the account snapshot's pieces.</summary>
     public AccountSnapshotAssembler AccountInfoBuffer { get; } = new();
 

@@ -70,6 +70,7 @@ public static class TestScreens
         [PvpLobbyScreen.Switch] = PvpLobbyScreen.Run,
         [GuildWarehouseScreen.Switch] = GuildWarehouseScreen.Run,
         [RaidResultScreen.Switch] = RaidResultScreen.Run,
+        [ReturnWindowScreen.Switch] = ReturnWindowScreen.Run,
         [DuveraScreen.Switch] = DuveraScreen.Run,
         [TrialDuelScreen.Switch] = TrialDuelScreen.Run,
         [ChatScreen.Switch] = ChatScreen.Run,

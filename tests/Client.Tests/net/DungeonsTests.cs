@@ -301,17 +301,17 @@ public sealed class DungeonsTests : IDisposable
     {
         Serve(() => RaidResultUI.Inst!.Open(), [new PKS_ZC_RETURN_TO_ZONE_UI { remainTime = 12.5f }]);
         Assert.Equal((true, 12.5f), (RaidResultUI.Inst!.m_counting, RaidResultUI.Inst.m_remainSecond));
-        Assert.False(ReturnToGameServerUI.Inst.IsShown);
+        Assert.False(ReturnToGameServerUI.IsVisible());
 
         Serve(() => RaidResultUI.Inst!.Close(), [new PKS_ZC_RETURN_TO_ZONE_UI { remainTime = float.NaN }]);
         Assert.False(RaidResultUI.Inst!.m_counting);
-        Assert.False(ReturnToGameServerUI.Inst.IsShown);
+        Assert.False(ReturnToGameServerUI.IsVisible());
         Assert.Single(m_host.Log.Warnings, l => l.Contains(nameof(PKS_ZC_RETURN_TO_ZONE_UI), StringComparison.Ordinal));
 
         Serve(new PKS_ZC_RETURN_TO_ZONE_UI { remainTime = 75f });
         Assert.False(RaidResultUI.IsVisible());
-        Assert.True(ReturnToGameServerUI.Inst.IsShown);
-        Assert.Equal("01:15", ReturnToGameServerUI.Inst.m_time);
+        Assert.True(ReturnToGameServerUI.IsVisible());
+        Assert.Equal("01:15", ReturnToGameServerUI.Inst!.m_time.Text);
     }
 
     [Fact]

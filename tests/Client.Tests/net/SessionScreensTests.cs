@@ -5,25 +5,10 @@ using static Game.Tests.Net.GameSessionFixture;
 
 namespace Game.Tests.Net;
 
-/// <summary>The return countdown, and the lodge and probe routines of the game session.</summary>
+/// <summary>The lodge and probe routines of the game session.</summary>
 [Collection("Sessions")]
 public class SessionScreensTests
 {
-    [Fact]
-    public void The_return_countdown_shows_minutes_and_seconds_and_hides_on_a_city_map()
-    {
-        using var host = new NetTestHost();
-        ReturnToGameServerUI.Inst.Init(125.5f);
-        Assert.True(ReturnToGameServerUI.Inst.IsShown);
-        Assert.Equal("02:05", ReturnToGameServerUI.Inst.m_time);
-        host.GameClock += 66;
-        ReturnToGameServerUI.Inst.Update();
-        Assert.Equal("00:59", ReturnToGameServerUI.Inst.m_time);
-        host.Doubles.World.IsCityMap = true;
-        ReturnToGameServerUI.Inst.Update();
-        Assert.False(ReturnToGameServerUI.Inst.IsShown);
-    }
-
     [Fact]
     public void The_server_clock_probe_waits_three_seconds_after_each_reply_and_keeps_the_fastest()
     {

@@ -24,6 +24,9 @@ public sealed partial class ChatUI
         shown.SetActive(true);
     }
 
+    /// <summary>The back key closes the panel as its close button does, so the chat toggle follows.</summary>
+    public override void CloseByBackKey() => OnClickClose();
+
     /// <summary>Closes the window through the left-top menu's chat toggle, so the toggle follows.</summary>
     public void OnClickClose()
     {

@@ -49,6 +49,7 @@ public sealed partial class ChatUI
         root.Transform.LocalPosition = new Vector3(s_at, 0f);
         var window = root.AddComponent<ChatUI>();
         window.m_uiMode = UIMode.Game;
+        window.m_canCloseUseBackButton = true;
         SceneObject frameObj = MenuLayout.Node(root, "Frame");
         frameObj.AddComponent<ChatUISizeChangeEvent>();
         Transform frame = frameObj.Transform;

@@ -117,7 +117,7 @@ public sealed class BackbuttonEvent : Component
             }
             else
             {
-                ui.Close();
+                ui.CloseByBackKey();
             }
             return;
         }

@@ -253,6 +253,12 @@ public abstract class UIObject : UIChild
 
     public void Close() => ShowWindow(false, null);
 
+    /// <summary>
+    /// What the back key does when this window is the newest back-closable one: it closes. A window
+    /// whose close is more than a hide (a toggle that must follow, a mode to leave) says so here.
+    /// </summary>
+    public virtual void CloseByBackKey() => Close();
+
     public bool Toggle(UIObject? parent = null) => ShowWindow(!m_isVisible, parent);
 
     public void OpenUI()

@@ -261,9 +261,21 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
         if (m_bigMapMode != bigMode)
         {
             m_bigMapMode = bigMode;
+            // The big map is a back-closable view over the field: the back key returns it to the corner.
+            if (bigMode)
+            {
+                BackbuttonEvent.AddBackbuttonTarget(this);
+            }
+            else
+            {
+                BackbuttonEvent.RemoveBackbuttonTarget(this);
+            }
             OnUpdateBigMapMode();
         }
     }
+
+    /// <summary>The back key leaves the big map; the minimap itself stays.</summary>
+    public override void CloseByBackKey() => SetMapMode(false);
 
     public void UpdateAnchors() => OnUpdateBigMapMode();
 

@@ -96,7 +96,7 @@ internal sealed class RaidHandlers(ClientServices services) : IZoneHandlers
             RaidResultUI.Inst?.SetReturnTime(pks.remainTime);
             return;
         }
-        ReturnToGameServerUI.Inst.Init(pks.remainTime);
+        ReturnToGameServerUI.Inst?.Init(pks.remainTime);
     }
 
     // ---- raid alarms ---------------------------------------------------------------------------

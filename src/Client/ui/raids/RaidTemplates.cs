@@ -1,6 +1,6 @@
 namespace Game.Screens;
 
-/// <summary>The raid windows: the alarms and match search, the party raid's confirmation and waiting list, and the raid, world-boss and dungeon-clear results.</summary>
+/// <summary>The raid windows: the alarms and match search, the party raid's confirmation and waiting list, the raid, world-boss and dungeon-clear results, and the return countdown.</summary>
 internal static class RaidTemplates
 {
     public static void Register()
@@ -11,5 +11,6 @@ internal static class RaidTemplates
         RaidResultUI.RegisterTemplate();
         WorldBossResultUI.RegisterTemplate();
         DailyIndunClearUI.RegisterTemplate();
+        ReturnToGameServerUI.RegisterTemplate();
     }
 }

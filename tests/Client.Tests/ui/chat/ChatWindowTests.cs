@@ -264,6 +264,22 @@ public sealed class ChatWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_closes_the_panel_through_its_toggle_and_not_the_title_question()
+    {
+        LeftTopMenu menu = LeftTopMenu.Inst!;
+        menu.Open();
+        menu.SetToggleChat(true);
+        Assert.True(ChatUI.IsVisible());
+        Seam.Clear();
+
+        BackbuttonEvent.Inst!.OnBackKey();
+
+        Assert.False(ChatUI.IsVisible());
+        Assert.False(menu.m_toggle_chat.Value);
+        Assert.DoesNotContain(Seam.Calls, c => c.Contains("ToggleMoveToTitle", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_hide_keeps_the_history_and_a_hide_after_the_return_to_the_server_select_empties_it_and_turns_the_toggle_off()
     {
         ChatUI w = Shown();

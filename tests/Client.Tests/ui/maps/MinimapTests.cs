@@ -236,6 +236,26 @@ public sealed partial class MinimapTests
     }
 
     [Fact]
+    public void The_back_key_leaves_the_big_map_first_and_the_minimap_stays()
+    {
+        using var host = new MinimapHost();
+        MinimapUI w = host.Window;
+        w.Open();
+        w.OnLoadLevel();
+        w.SetMapMode(true);
+        Seam.Clear();
+
+        BackbuttonEvent.Inst!.OnBackKey();
+
+        Assert.False(w.m_bigMapMode);
+        Assert.True(MinimapUI.IsVisible());
+        // The press went to the map, not to the question of a return to the title.
+        Assert.DoesNotContain(Seam.Calls, c => c.Contains("ToggleMoveToTitle", StringComparison.Ordinal));
+        // In the corner the minimap no longer takes the key.
+        Assert.DoesNotContain(w, BackbuttonEvent.Inst.m_openedUI);
+    }
+
+    [Fact]
     public void The_channel_button_in_big_mode_returns_to_small_mode_before_it_opens_the_channel_window()
     {
         using var host = new MinimapHost();

@@ -112,6 +112,7 @@ internal sealed class ResultScreensHost : IDisposable
         RaidResultUI.Destroy();
         WorldBossResultUI.Destroy();
         DailyIndunClearUI.Destroy();
+        ReturnToGameServerUI.Destroy();
         IndunTimerUI.Destroy();
         m_tables.Dispose();
         Account.Dispose();

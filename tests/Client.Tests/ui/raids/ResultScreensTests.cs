@@ -51,6 +51,35 @@ public sealed class ResultScreensTests : IDisposable
     // ---- the damage rankings ------------------------------------------------------------------
 
     [Fact]
+    public void The_return_window_counts_minutes_and_seconds_down_hides_when_due_or_on_a_city_map_and_its_button_asks_for_the_return()
+    {
+        var world = (WorldDouble)m_host.Net.Services.RZWorld;
+        m_host.Play(() => { }, () =>
+        {
+            m_host.Run(new PKS_ZC_RETURN_TO_ZONE_UI { remainTime = 125.5f });
+            ReturnToGameServerUI window = ReturnToGameServerUI.Inst!;
+            Assert.True(ReturnToGameServerUI.IsVisible());
+            Assert.Equal("02:05", window.m_time.Text);
+            m_host.Game(66f);
+            Assert.Equal("00:59", window.m_time.Text);
+            window.m_returnButton.OnClick!(window.m_returnButton);
+            // The button asks; the server's move takes the player back, the window stays until then.
+            Assert.True(ReturnToGameServerUI.IsVisible());
+            m_host.Game(60f);
+            Assert.False(ReturnToGameServerUI.IsVisible());
+        }, s => s.Expect<PKS_CZ_RETURN_TO_GAMESERVER>(p => Assert.Empty(p.guid!)));
+
+        // Shown again, then on a city map it goes at once; a countdown started there never shows.
+        m_host.Run(new PKS_ZC_RETURN_TO_ZONE_UI { remainTime = 30f });
+        Assert.True(ReturnToGameServerUI.IsVisible());
+        world.IsCityMap = true;
+        m_host.Game(0f);
+        Assert.False(ReturnToGameServerUI.IsVisible());
+        m_host.Run(new PKS_ZC_RETURN_TO_ZONE_UI { remainTime = 30f });
+        Assert.False(ReturnToGameServerUI.IsVisible());
+    }
+
+    [Fact]
     public void A_ranking_shows_its_top_lines_and_the_own_place_and_an_empty_one_hides_lines_and_headings_in_both_results()
     {
         var two = new List<INDUN_DAMAGE_INFO> { Damage("Ardent", 1234567, 35), Damage("[ff0000]Bram", 900, 20) };
@@ -130,7 +159,7 @@ public sealed class ResultScreensTests : IDisposable
         // Shown again: the server's return time replaces the count, cut to whole seconds in the text.
         m_host.Run(Reward(Raid), new PKS_ZC_INDUN_DAMAGE_INFOS { myRanking = 1 }, new PKS_ZC_RETURN_TO_ZONE_UI { remainTime = 12.5f });
         Assert.Equal(("Returning in 12 seconds", "00:12"), (Result.m_moveAfterSecondText.Text, Result.m_remainSecondText.Text));
-        Assert.False(ReturnToGameServerUI.Inst.IsShown);
+        Assert.False(ReturnToGameServerUI.IsVisible());
         m_host.Game(13.4f);
         Assert.True(RaidResultUI.IsVisible());
         m_host.Game(0.2f);

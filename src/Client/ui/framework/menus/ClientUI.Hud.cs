@@ -277,7 +277,7 @@ public static partial class ClientUI
         {
             ClientData.RequestShopData();
             UIManager.Hide<TimerUI>();
-            UIManager.Inst?.HideUI("ReturnToGameServerUI");
+            UIManager.Hide<ReturnToGameServerUI>();
             menu.m_toggle_Quest.SetActive(true);
             menu.m_toggle_Party.SetActive(true);
             menu.m_toggle_Statistics.SetActive(true);
