@@ -46,17 +46,7 @@ public static class HudTestScreen
         var backend = new RaylibBackend();
         backend.Open(new WindowOptions("HUD screen", Width, Height));
         using var party = new PartyHost(backend);
-        var assets = new AssetStore(new PackageFolder(Path.Combine(AppContext.BaseDirectory, "packages")),
-            Path.Combine(AppContext.BaseDirectory, "resources"));
-        Label.DefaultFont = Font.FromBytes(assets.GetFont(AssetKinds.UI, Font.DefaultName), Font.DefaultName);
-        var services = party.Services;
-        services.RZAssetManager = new PackageAtlases(assets);
-        services.CharacterInfoHUDGroup = CharacterInfoHUDGroup.SessionView;
-        services.RZWorldMap = RZWorld.MapView;
-        var rootObject = new SceneObject("UIRoot");
-        UiRoot root = rootObject.AddComponent<UiRoot>();
-        rootObject.AddComponent<UiCamera>();
-        UIManager.CreateOn(rootObject);
+        UiRoot root = StartUi(party);
 
         var (warden, ranger, mystic) = party.Trio();
         party.Party.SetLeader(ranger);
@@ -123,6 +113,23 @@ public static class HudTestScreen
         party.Host.Runtime.CapturePath = shot;
         party.Host.Runtime.Step();
         return 0;
+    }
+
+    /// <summary>The field's UI over the party host: the built packages' atlases and font, the strip's slots, a UI root with its registry.</summary>
+    internal static UiRoot StartUi(PartyHost party)
+    {
+        var assets = new AssetStore(new PackageFolder(Path.Combine(AppContext.BaseDirectory, "packages")),
+            Path.Combine(AppContext.BaseDirectory, "resources"));
+        Label.DefaultFont = Font.FromBytes(assets.GetFont(AssetKinds.UI, Font.DefaultName), Font.DefaultName);
+        var services = party.Services;
+        services.RZAssetManager = new PackageAtlases(assets);
+        services.CharacterInfoHUDGroup = CharacterInfoHUDGroup.SessionView;
+        services.RZWorldMap = RZWorld.MapView;
+        var rootObject = new SceneObject("UIRoot");
+        UiRoot root = rootObject.AddComponent<UiRoot>();
+        rootObject.AddComponent<UiCamera>();
+        UIManager.CreateOn(rootObject);
+        return root;
     }
 
     private static void SetSkillSlot(WorldObject member, int column, SkillInstance skill) =>

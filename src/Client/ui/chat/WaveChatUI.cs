@@ -70,7 +70,7 @@ public sealed partial class WaveChatUI : SingletonUIObject<WaveChatUI>
     internal static SceneObject BuildTemplate()
     {
         var root = SceneObject.CreateTemplate(nameof(WaveChatUI));
-        root.AddComponent<Panel>().Depth = 12;
+        root.AddComponent<Panel>().Depth = HudDepths.Line;
         var window = root.AddComponent<WaveChatUI>();
         window.m_uiMode = UIMode.Game;
         SceneObject gridObj = TemplateParts.Child(root.Transform, "Grid", new Vector2(0, 380));

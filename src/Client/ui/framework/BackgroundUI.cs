@@ -371,12 +371,15 @@ public sealed partial class BackgroundUI : SingletonUIObject<BackgroundUI>
     internal static SceneObject BuildTemplate()
     {
         var root = SceneObject.CreateTemplate(nameof(BackgroundUI));
-        root.AddComponent<Panel>().Depth = 5;
+        root.AddComponent<Panel>().Depth = HudDepths.Frame;
         var window = root.AddComponent<BackgroundUI>();
         window.m_uiMode = UIMode.All;
         window.m_canCloseUseBackButton = true;
         var frame = TemplateParts.Rect(root.Transform, "Frame", Vector2.Zero, new Vector2(1920, 1080), TemplateParts.PanelColor, 0);
         frame.HasHitArea = true;
+        // The backdrop covers the whole screen at any shape, so the field HUD at the screen's edges
+        // stays under it; the title, the tabs and the windows keep to the middle.
+        frame.SetAnchor(root.Transform);
         window.m_label = TemplateParts.Text(frame.Transform, "Title", new Vector2(-600, 490), new Vector2(600, 70), 44, 2);
         window.m_close = TemplateParts.Button(frame.Transform, "Close", CloseAt, CloseSize, 2, out Label closeCaption);
         closeCaption.Text = "X";
@@ -385,7 +388,7 @@ public sealed partial class BackgroundUI : SingletonUIObject<BackgroundUI>
         const float tabsY = 400;
         var tabs = TemplateParts.Child(frame.Transform, "Tabs", Vector2.Zero);
         var clip = tabs.AddComponent<Panel>();
-        clip.Depth = 6;
+        clip.Depth = HudDepths.FrameTabs;
         clip.Clipping = Clipping.Clip;
         const float stripCentre = TabStripLeft + TabStripWidth * 0.5f;
         clip.BaseClipRegion = new Vector4(stripCentre, tabsY, TabStripWidth, 90);

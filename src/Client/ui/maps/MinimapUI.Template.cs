@@ -41,6 +41,9 @@ public sealed partial class MinimapUI
     private static readonly Color s_data = new(240, 170, 60);
     private static readonly Color s_gauge = new(110, 210, 90);
 
+    private static readonly string[] s_smallParts =
+        ["BG", "MapPanel", "Channel", "Offerwall", "SdkToday", "InGameEvent", "Phone", "Time", "Wifi", "Data", "Battery", "Gauge"];
+
     internal static SceneObject BuildTemplate()
     {
         var root = SceneObject.CreateTemplate(nameof(MinimapUI));
@@ -104,6 +107,18 @@ public sealed partial class MinimapUI
         var fill = TemplateParts.Rect(gauge.Transform, "Fill", Vector2.Zero, new Vector2(74, 18), s_gauge, 12);
         window.slider_gauge.Foreground = fill;
         window.slider_gauge.Value = 1f;
+
+        // The small frame and what stands around it keep to the screen's top right corner; the big
+        // frame stays centred. The picture's panel follows the corner only while the map is small.
+        foreach (string part in s_smallParts)
+        {
+            SceneObject obj = r.Find(part)!.SceneObject;
+            Widget pin = ScreenEdges.Pin(obj, r, Vector2.One);
+            if (part == "MapPanel")
+            {
+                window.m_smallPin = pin;
+            }
+        }
         return root;
     }
 

@@ -62,6 +62,8 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
     public Transform m_destMark = null!;
     public Panel panel_root = null!;
     public Panel panel_minimap = null!;
+    /// <summary>The anchors that hold the picture's panel at the small frame's corner place.</summary>
+    public Widget m_smallPin = null!;
     public TextureWidget sprite_bg = null!;
     public TextureWidget sprite_bigBG = null!;
     public TextureWidget sprite_dimmed = null!;
@@ -282,6 +284,8 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
     public void OnUpdateBigMapMode()
     {
         Transform panel = panel_minimap.Transform;
+        // The big map stands at the screen's centre; the small one's picture keeps to the corner.
+        m_smallPin.Enabled = !m_bigMapMode;
         if (m_bigMapMode)
         {
             panel_root.Depth = 2;

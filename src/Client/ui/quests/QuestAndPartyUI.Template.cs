@@ -55,7 +55,7 @@ public sealed partial class QuestAndPartyUI
     internal static SceneObject BuildTemplate()
     {
         var root = SceneObject.CreateTemplate(nameof(QuestAndPartyUI));
-        root.AddComponent<Panel>().Depth = 11;
+        root.AddComponent<Panel>().Depth = HudDepths.Tracker;
         var window = root.AddComponent<QuestAndPartyUI>();
         window.m_uiMode = UIMode.Game;
         window.m_uiModeType = UIModeType.Close;
@@ -141,7 +141,7 @@ public sealed partial class QuestAndPartyUI
         var clip = flow.AddComponent<Panel>();
         clip.Clipping = Clipping.Clip;
         clip.BaseClipRegion = new Vector4(0f, 0f, titleSize.X, titleSize.Y);
-        clip.Depth = 12;
+        clip.Depth = HudDepths.Line;
         var ribbon = flow.AddComponent<LabelFlow>();
         Label flowing = TemplateParts.Text(flow.Transform, "Text", Vector2.Zero, titleSize, 24, Depth + 1);
         ribbon.m_texts.Add(flowing);

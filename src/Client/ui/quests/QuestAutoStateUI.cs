@@ -29,7 +29,7 @@ public sealed class QuestAutoStateUI : SingletonUIObject<QuestAutoStateUI>, IQue
     internal static SceneObject BuildTemplate()
     {
         var root = SceneObject.CreateTemplate(nameof(QuestAutoStateUI));
-        root.AddComponent<Panel>().Depth = 11;
+        root.AddComponent<Panel>().Depth = HudDepths.Tracker;
         var window = root.AddComponent<QuestAutoStateUI>();
         window.m_uiMode = UIMode.Game;
         window.m_uiModeType = UIModeType.Close;

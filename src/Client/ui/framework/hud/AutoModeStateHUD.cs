@@ -281,7 +281,7 @@ public sealed partial class AutoModeStateHUD : SingletonUIObject<AutoModeStateHU
     internal static SceneObject BuildTemplate()
     {
         var root = SceneObject.CreateTemplate(nameof(AutoModeStateHUD));
-        root.AddComponent<Panel>().Depth = 10;
+        root.AddComponent<Panel>().Depth = HudDepths.Strip;
         var window = root.AddComponent<AutoModeStateHUD>();
         window.m_uiMode = UIMode.Game;
         window.m_uiModeType = UIModeType.Close;
@@ -322,6 +322,7 @@ public sealed partial class AutoModeStateHUD : SingletonUIObject<AutoModeStateHU
         var toggle = toggleObj.AddComponent<ToggleWidget>();
         toggle.ActiveWidget = check;
         window.toggle_individual = toggle;
+        ScreenEdges.PinChildren(root);
         return root;
     }
 

@@ -28,7 +28,7 @@ public sealed partial class CharacterInfoHUDGroup
     internal static SceneObject BuildTemplate()
     {
         var root = SceneObject.CreateTemplate(nameof(CharacterInfoHUDGroup));
-        root.AddComponent<Panel>().Depth = 10;
+        root.AddComponent<Panel>().Depth = HudDepths.Strip;
         var group = root.AddComponent<CharacterInfoHUDGroup>();
         group.m_uiMode = UIMode.Game;
 
@@ -47,6 +47,7 @@ public sealed partial class CharacterInfoHUDGroup
         premium.Depth = 5;
         group.m_premium.SetActive(false);
         group.m_guildFieldTimer = GuildFieldTimerUI.Build(root.Transform, RowTopLeft + new Vector2((PanelWidth * HudCount) + 150f, -60f), 6);
+        ScreenEdges.PinChildren(root);
         return root;
     }
 

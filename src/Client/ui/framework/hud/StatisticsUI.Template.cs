@@ -41,7 +41,7 @@ public sealed partial class StatisticsUI
     internal static SceneObject BuildTemplate()
     {
         var root = SceneObject.CreateTemplate(nameof(StatisticsUI));
-        root.AddComponent<Panel>().Depth = 12;
+        root.AddComponent<Panel>().Depth = HudDepths.Line;
         var window = root.AddComponent<StatisticsUI>();
         window.m_uiMode = UIMode.Game;
         window.m_uiModeType = UIModeType.Close;

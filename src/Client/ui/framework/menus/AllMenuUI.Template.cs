@@ -151,6 +151,11 @@ public sealed partial class AllMenuUI
         window.m_open_All.SetActive(false);
         window.m_entryButtons = [.. entries.Select(e => e.button)];
         window.m_entryMethods = [.. entries.Select(e => e.method)];
+        // The menu button, its column and its panel keep to the screen's top right corner.
+        foreach (Transform part in root.Transform.Children.ToArray())
+        {
+            ScreenEdges.Pin(part.SceneObject, root.Transform, Vector2.One);
+        }
         return root;
     }
 

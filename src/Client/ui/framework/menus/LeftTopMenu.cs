@@ -207,7 +207,7 @@ public sealed partial class LeftTopMenu : SingletonUIObject<LeftTopMenu>
     internal static SceneObject BuildTemplate()
     {
         var root = SceneObject.CreateTemplate(nameof(LeftTopMenu));
-        root.AddComponent<Panel>().Depth = 10;
+        root.AddComponent<Panel>().Depth = HudDepths.Strip;
         var window = root.AddComponent<LeftTopMenu>();
         window.m_uiMode = UIMode.Game;
 
@@ -231,6 +231,7 @@ public sealed partial class LeftTopMenu : SingletonUIObject<LeftTopMenu>
         window.m_DBTime = ReadOut(readOuts.Transform, "DBTime", 3);
         window.m_LocalTime = ReadOut(readOuts.Transform, "LocalTime", 4);
         window.m_SysTime = ReadOut(readOuts.Transform, "SysTime", 5);
+        ScreenEdges.PinChildren(root);
         return root;
     }
 
