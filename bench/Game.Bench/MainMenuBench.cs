@@ -128,9 +128,9 @@ public class MainMenuBench
             }
             m_chainSprites.AddRange(sprites);
         }
-        FlattenTree();
-
         m_field.Warm(30);
+        ClearOtherBadges();
+        FlattenTree();
         m_menuUpdates = FrameHook.Under(m_menu.SceneObject, "Update");
         m_menuLateUpdates = FrameHook.Under(m_menu.SceneObject, "LateUpdate");
         m_meterUpdates = FrameHook.Under(m_meter.SceneObject, "Update");
@@ -150,6 +150,22 @@ public class MainMenuBench
             PlainMeterFrame();
         }
         Check();
+    }
+
+    /// <summary>
+    /// Puts out every lit leaf. The demo account starts with badges of its own (its daily reward
+    /// waits, so the menu's cycle lights "RedDot_PlayTimeReward"), and a lit sibling rightly holds
+    /// the menu's root on when the measured leaf clears; the rows measure the leaf's chain alone.
+    /// </summary>
+    private static void ClearOtherBadges()
+    {
+        foreach (RedDotObjectNode node in RedDotManagerTest.redDotObjectList.Values)
+        {
+            if (node.enable && node.childList.Count == 0)
+            {
+                RedDotManagerTest.SetRedDotObjectState(node.name, false);
+            }
+        }
     }
 
     /// <summary>The sprites of the marks under <paramref name="root"/> that listen to <paramref name="node"/>.</summary>

@@ -17,8 +17,9 @@ namespace Game.Tests.Startup;
 /// menu's inventory entry, the inventory's costume page (where the cards are listed), the joker
 /// card's icon, its tooltip's "Composition" button; the smithy opens on the card panel with the
 /// joker selected, and the pointer taps two ranger cards in the smithy's grid. The last frame is
-/// saved with the three cards in the slots; then the pointer presses the smithy's OK, and the field
-/// server takes the craft request. Beside the shot: the boxes of the slots' frames and pictures, the
+/// saved with the three cards in the slots; then the pointer presses the smithy's OK, the question
+/// about the tradable cards among them is saved as a second frame, the pointer answers yes, and the
+/// field server takes the craft request. Beside the shot: the boxes of the slots' frames and pictures, the
 /// price and the smithy (<see cref="BoxesOf"/>), and the values (the road's states, the slots' cards,
 /// their frames' sprites, the pictures' atlas colours, the request, the texts and the error lines).
 /// </summary>
@@ -42,6 +43,9 @@ public static class CardCompositionScreen
     public static readonly (float U, float V)[] PicturePoints = [(0.15f, 0.5f), (0.5f, 0.5f), (0.6f, 0.3f)];
 
     public static string BoxesOf(string shot) => Path.ChangeExtension(shot, ".boxes");
+
+    /// <summary>The frame saved with the question about tradable cards on screen.</summary>
+    public static string QuestionShotOf(string shot) => Path.ChangeExtension(shot, ".question.png");
 
     public static int Run(string shot) => CharacterScreen.RunOnField(shot, Shape, (road, field, errors) => Drive(road, field, shot, errors),
         // The craft is taken as it comes (the client's polls meanwhile are passed over) and left unanswered.
@@ -132,8 +136,19 @@ public static class CardCompositionScreen
         runtime.Step();
         runtime.CapturePath = null;
 
-        // OK: an untradable card is among the three, so the request goes at once.
+        // OK: two of the three rangers are tradable, so at least one tradable card is among the
+        // three; the smithy asks before it uses it up. An untradable card is among them too, so the
+        // panel's own question about an untradable result does not follow, and yes sends the request.
         pointer.Click(smithy.m_okButton.SceneObject);
+        pointer.Until(() => MsgBox.Exists() && MsgBox.Inst!.m_isVisible, 10, "the question about the tradable cards");
+        pointer.Frames(3);
+        MsgBox box = MsgBox.Inst!;
+        values["question"] = [box.m_text.Text];
+        File.AppendAllLines(BoxesOf(shot), [HudTestScreen.Line("question", root, box.m_text)]);
+        runtime.CapturePath = QuestionShotOf(shot);
+        runtime.Step();
+        runtime.CapturePath = null;
+        pointer.Click(box.m_yesButton);
         pointer.Until(() => field.Received.OfType<PKS_CZ_ITEM_CRAFT>().Any(), 10, "the craft request at the field server");
         PKS_CZ_ITEM_CRAFT craft = field.Last<PKS_CZ_ITEM_CRAFT>();
         values["craft"] = [craft.craftDataID.ToString(CultureInfo.InvariantCulture), craft.craftCount.ToString(CultureInfo.InvariantCulture),

@@ -14,10 +14,15 @@ public sealed class CardCompositionRun : LoginRoadRun
 
     protected override string Switch => CardCompositionScreen.Switch;
 
+    private Color[] m_question = [];
+
+    public Color QuestionPixelAt(int x, int y) => m_question[y * ShotWidth + x];
+
     protected override void ReadMore(string shotPath)
     {
         base.ReadMore(shotPath);
         Boxes = ReadBoxes(CardCompositionScreen.BoxesOf(shotPath));
+        m_question = LoadPixels(CardCompositionScreen.QuestionShotOf(shotPath), out _, out _);
     }
 }
 
@@ -26,7 +31,7 @@ public sealed class CardCompositionRun : LoginRoadRun
 /// the joker card's tooltip and its "Composition" button, then two ranger cards tapped in the
 /// smithy's grid. As the window drew it: each slot's card picture in its atlas colours inside a
 /// grade-1 frame, the price drawn as text, the parts inside the smithy and clear of one another
-/// and of the grid; OK sent the craft of the grade-1 recipe with the three cards, and the log took
+/// and of the grid; OK asked about the tradable cards among the three, and its yes sent the craft of the grade-1 recipe with the three cards, and the log took
 /// no error.
 /// </summary>
 public class CardCompositionWindowTests(CardCompositionRun run) : IClassFixture<CardCompositionRun>
@@ -101,18 +106,37 @@ public class CardCompositionWindowTests(CardCompositionRun run) : IClassFixture<
         Assert.Equal([long.Parse(gold, CultureInfo.InvariantCulture).ToString("#,0", CultureInfo.InvariantCulture)], Values("gold"));
         // The label's box holds glyph pixels: bright ones against its darker ground, in several shades.
         var box = run.Boxes["gold"];
+        (int bright, int shades) = TextPixels(run.PixelAt, box);
+        Assert.True(bright >= 20, $"the price label {box} shows {bright} text pixels");
+        Assert.True(shades >= 4, $"the price label {box} is flat");
+    }
+
+    /// <summary>Counts the bright pixels of a box against its darkest one, and its shades.</summary>
+    private static (int Bright, int Shades) TextPixels(Func<int, int, Color> pixel, (int X0, int Y0, int X1, int Y1) box)
+    {
         var colours = new List<Color>();
         for (int y = box.Y0; y < box.Y1; y++)
         {
             for (int x = box.X0; x < box.X1; x++)
             {
-                colours.Add(run.PixelAt(x, y));
+                colours.Add(pixel(x, y));
             }
         }
         int darkest = colours.Min(c => c.R + c.G + c.B);
-        int bright = colours.Count(c => c.R + c.G + c.B > darkest + 300);
-        Assert.True(bright >= 20, $"the price label {box} shows {bright} text pixels");
-        Assert.True(colours.Select(c => (c.R, c.G, c.B)).Distinct().Count() >= 4, $"the price label {box} is flat");
+        return (colours.Count(c => c.R + c.G + c.B > darkest + 300), colours.Select(c => (c.R, c.G, c.B)).Distinct().Count());
+    }
+
+    [Fact]
+    public void OK_with_a_tradable_card_among_the_three_asks_before_using_it_up()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        string text = (string)XDocument.Load(RepositoryFolders.Below("content", "tables", "Lang.xml")).Root!.Descendants("Object")
+            .Single(o => (string?)o.Attribute("Name") == Game.Screens.SmithyUI.TradableQuestionKey).Attribute("Text")!;
+        Assert.Equal([text], Values("question"));
+        // The question as the player sees it: glyph pixels in the box's text, in several shades.
+        (int bright, int shades) = TextPixels(run.QuestionPixelAt, run.Boxes["question"]);
+        Assert.True(bright >= 40, $"the question {run.Boxes["question"]} shows {bright} text pixels");
+        Assert.True(shades >= 4, $"the question {run.Boxes["question"]} is flat");
     }
 
     [Fact]

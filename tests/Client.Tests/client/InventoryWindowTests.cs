@@ -125,7 +125,9 @@ public class InventoryWindowTests(InventoryScreenRun run) : IClassFixture<Invent
         {
             Assert.Equal(FrameOf(item), run.Value("frame-sprite-" + item));
         }
-        Assert.Subset(ShownItems().Select(i => s_grades.Value[i]).ToHashSet(), new HashSet<int> { 1, 2, 3 });
+        // Several grades show, each in its own frame (which grades fill the first screen follows the demo list's length).
+        Assert.True(ShownItems().Select(i => s_grades.Value[i]).Distinct().Count() >= 2, "the shown icons are of one grade");
+        Assert.True(ShownItems().Select(i => run.Value("frame-sprite-" + i)).Distinct().Count() >= 2, "the shown icons share one frame");
     }
 
     [Theory]

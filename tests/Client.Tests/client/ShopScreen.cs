@@ -126,8 +126,14 @@ public static class ShopScreen
             pointer.Until(InventoryUI.IsVisible, 10, "the inventory window");
             pointer.Frames(2);
             // The player's road: the inventory's shop button asks for the catalogue and names its shop.
+            // Nothing before the tap has asked for it: the request the server takes is the shop's own.
+            values.Add("requests-before-tap " + game.Received.OfType<PKS_CZ_REQ_SHOP_DATA>().Count().ToString(CultureInfo.InvariantCulture));
+            string held = ShopDataManager.ShopVersion.ToString(CultureInfo.InvariantCulture) + "/" + ShopDataManager.ShopProductVersion.ToString(CultureInfo.InvariantCulture);
             pointer.Click(InventoryUI.Inst!.m_shopButton.SceneObject);
             pointer.Until(() => ShopDataManager.GetShop(Shop) != null, 10, "the catalogue the server sent for the shop button's request");
+            PKS_CZ_REQ_SHOP_DATA asked = game.Received.OfType<PKS_CZ_REQ_SHOP_DATA>().First();
+            values.Add("request-versions " + asked.shopDataVersion.ToString(CultureInfo.InvariantCulture) + "/"
+                + asked.shopProductDataVersion.ToString(CultureInfo.InvariantCulture) + " held " + held);
             pointer.Frames(5);
             // The first tap came before any catalogue, so it only asked for one; the second opens the shop.
             pointer.Click(InventoryUI.Inst!.m_shopButton.SceneObject);

@@ -51,6 +51,10 @@ public class ShopWindowTests(ShopScreenRun run) : IClassFixture<ShopScreenRun>
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
         Assert.Contains("PKS_CZ_REQ_SHOP_DATA", run.Value("received").Split(','));
+        // The shop's opening asked for the catalogue, naming the versions the client held then.
+        Assert.Equal("0", run.Value("requests-before-tap"));
+        string[] versions = run.Value("request-versions").Split(" held ");
+        Assert.Equal(versions[1], versions[0]);
         // The inventory's shop button opens the basic shop once the catalogue is there.
         Assert.Equal("True", run.Value("shop-button-opened"));
         Assert.Equal(Products.Select(p => (string)p[0]), run.Values["row"]);

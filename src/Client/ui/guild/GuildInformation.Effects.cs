@@ -167,7 +167,7 @@ public sealed class GuildEffect_Active_Text : Component
             return null;
         }
         string key = GuildUtil.GetRelicMakeTimeKey((int)data.Arg1.value);
-        TimeSpan remaining = RZTime.ParseRZTime(inst.Get(key)) - RZTime.Now;
+        TimeSpan remaining = GuildUtil.GetGuildTime(inst, key) - RZTime.Now;
         string name = data.TRName.value ?? "";
         return remaining.Ticks < -1
             ? Format("{0} ({1})", name, Lang.Get(EffectRelicMakeEndKey))

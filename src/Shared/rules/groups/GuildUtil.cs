@@ -103,7 +103,23 @@ public static class GuildUtil
         {
             return RZTime.Now.AddYears(1);
         }
-        return RZTime.ParseRZTime(inst.Get(effectName));
+        return GetGuildTime(inst, effectName);
+    }
+
+    /// <summary>
+    /// A time the guild keeps under <paramref name="key"/> (an effect's end, a relic's next making).
+    /// The server sends these as date-times (the group's key-value packet and the snapshot's number
+    /// entries), which the store keeps apart from its texts; a text under the key is read as a table
+    /// time only when no date-time is kept. Neither gives the null time.
+    /// </summary>
+    public static DateTime GetGuildTime(Instance inst, string key)
+    {
+        ArgumentNullException.ThrowIfNull(inst);
+        if (inst.m_useKeyValueAttr && inst.m_keyValueAttr?.m_times.TryGetValue(key, out DateTime time) == true)
+        {
+            return time;
+        }
+        return RZTime.ParseRZTime(inst.Get(key));
     }
 
     public static bool IsGuildEffectActive(Guild? guild, string effectName)

@@ -125,4 +125,35 @@ public class GuildUtilTests : IDisposable
         Assert.Equal((RZTime.NullTime, false, false), (GuildUtil.GetGuildEffectEndTime(null, "fx"), GuildUtil.IsGuildEffectActive(null, "fx"),
             GuildUtil.CanRepurchaseGuildEffect(null, "fx")));
     }
+
+    [Theory]
+    [InlineData(null, 3, 3)]    // a date-time, as the group's key-value packet and the snapshot bring it
+    [InlineData(-2, null, -2)]  // a text in the table time form
+    [InlineData(-2, 3, 3)]      // both: the date-time the server sent counts, not an older text
+    [InlineData(null, null, null)]
+    public void A_guild_time_counts_from_the_date_time_the_server_sent(int? textHours, int? timeHours, int? expectedHours)
+    {
+        using var f = new GuildFixture();
+        f.Add<GuildEffectTable>();
+        f.LoadGuildSettings();
+        Assert.True(GuildFixture.Load("GuildEffect", """<Object ID="1" Name="fx" Category="ShopEffect" DayLimit="7" />"""));
+        var g = new Guild(100, "Owls", 1, new Guild.Symbol(1, 1, 1), "");
+        DateTime now = RZTime.ParseRZTime(RZTime.ToRZString(RZTime.Now));
+        string relic = GuildUtil.GetRelicMakeTimeKey(7);
+        foreach (string key in new[] { "fx", relic })
+        {
+            if (textHours is int t)
+            {
+                g.m_guildInst!.Set(key, RZTime.ToRZString(now.AddHours(t)));
+            }
+            if (timeHours is int h)
+            {
+                g.m_guildInst!.Set(key, now.AddHours(h));
+            }
+        }
+        DateTime expected = expectedHours is int e ? now.AddHours(e) : RZTime.NullTime;
+        Assert.Equal(expected, GuildUtil.GetGuildEffectEndTime(g, "fx"));
+        Assert.Equal(expected, GuildUtil.GetGuildTime(g.m_guildInst!, relic));
+        Assert.Equal(expectedHours > 0, GuildUtil.IsGuildEffectActive(g, "fx"));
+    }
 }

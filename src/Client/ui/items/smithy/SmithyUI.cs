@@ -314,6 +314,7 @@ public sealed partial class SmithyUI : SingletonUIObject<SmithyUI>
             case ItemUtil.ItemTuningType.Evolution:
             case ItemUtil.ItemTuningType.MagicStoneComposition:
             case ItemUtil.ItemTuningType.OptionScrollComposition:
+            case ItemUtil.ItemTuningType.CharacterCardComposition:
                 foreach ((ItemInstance item, int _) in ItemIcon.g_checkItemList)
                 {
                     if (item.MarketTradable.Get())
@@ -322,10 +323,6 @@ public sealed partial class SmithyUI : SingletonUIObject<SmithyUI>
                         return;
                     }
                 }
-                break;
-            case ItemUtil.ItemTuningType.CharacterCardComposition:
-                // The panel asks its own question (its result is never tradable), and only when
-                // every card is tradable: a second box in a row would ask the same thing twice.
                 break;
             case ItemUtil.ItemTuningType.Decomposition:
                 if (m_itemInst?.MarketTradable.Get() == true)

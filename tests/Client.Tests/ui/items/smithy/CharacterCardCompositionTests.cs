@@ -332,7 +332,7 @@ public sealed class CharacterCardCompositionServerTests : IDisposable
     private static bool BoxShown => MsgBox.Exists() && MsgBox.Inst!.m_isVisible;
 
     [Fact]
-    public void With_one_untradable_card_among_tradable_ones_ok_sends_at_once_without_a_question()
+    public void With_one_untradable_card_among_tradable_ones_ok_asks_about_the_tradable_ones_and_its_yes_sends()
     {
         ItemInstance free = m_host.Add("CharacterCard_warden", 2, true), bound = m_host.Add("CharacterCard_ranger", 1, false);
         CharacterCardComposition panel = m_host.Open();
@@ -342,6 +342,12 @@ public sealed class CharacterCardCompositionServerTests : IDisposable
         PKS_CZ_ITEM_CRAFT received = m_server.Request<PKS_CZ_ITEM_CRAFT>(() =>
         {
             m_host.Smithy.OnClickOK();
+            // The tradable cards would be used up: the smithy asks, and nothing goes before the answer.
+            Assert.True(BoxShown);
+            Assert.Equal(Lang.Get(SmithyUI.TradableQuestionKey), MsgBox.Inst!.m_text.Text);
+            Assert.False(RZInput.m_uiLock.ContainsKey("PKS_ZC_CLOSE_WAITUI"));
+            MsgBox.Inst!.OkButtonClick();
+            // The result stays tradable-free only when every card is tradable: no second question here.
             Assert.False(BoxShown);
             Assert.True(RZInput.m_uiLock.ContainsKey("PKS_ZC_CLOSE_WAITUI"));
             Assert.Empty(ItemIcon.g_checkItemList);
@@ -358,7 +364,7 @@ public sealed class CharacterCardCompositionServerTests : IDisposable
     }
 
     [Fact]
-    public void With_every_card_tradable_one_question_asks_first_and_its_yes_sends()
+    public void With_every_card_tradable_ok_asks_about_the_tradable_cards_then_about_the_untradable_result_and_the_second_yes_sends()
     {
         ItemInstance a = m_host.Add("CharacterCard_warden", 1, true), b = m_host.Add("CharacterCard_ranger", 2, true);
         m_host.Open();
@@ -368,7 +374,10 @@ public sealed class CharacterCardCompositionServerTests : IDisposable
         PKS_CZ_ITEM_CRAFT received = m_server.Request<PKS_CZ_ITEM_CRAFT>(() =>
         {
             m_host.Smithy.OnClickOK();
-            // The panel's own question, not the smithy's, and nothing sent before the answer.
+            Assert.True(BoxShown);
+            Assert.Equal(Lang.Get(SmithyUI.TradableQuestionKey), MsgBox.Inst!.m_text.Text);
+            MsgBox.Inst!.OkButtonClick();
+            // Then the panel's own question, and nothing sent before its answer.
             Assert.True(BoxShown);
             Assert.Equal(Lang.Get("ResultWillBeDistradable_Continue?"), MsgBox.Inst!.m_text.Text);
             Assert.False(RZInput.m_uiLock.ContainsKey("PKS_ZC_CLOSE_WAITUI"));

@@ -103,8 +103,9 @@ public sealed class SmithyUITests : IDisposable
         // kind, what is market-tradable ("material", "item", ""), whether the question is asked
         { T.LevelUp, "material", true },
         { T.Reinforce, "material", true },
-        // The card panel asks its own question instead (only when every card is tradable).
-        { T.CharacterCardComposition, "material", false },
+        // A tradable card among plain ones is asked about: it would be used up without a word.
+        { T.CharacterCardComposition, "material", true },
+        { T.CharacterCardComposition, "", false },
         { T.LevelUp, "item", false },
         { T.LevelUp, "", false },
         { T.Decomposition, "item", true },
