@@ -147,7 +147,9 @@ public sealed partial class ZoneClient
         int count = Math.Min(handles?.Count ?? 0, guids?.Count ?? 0);
         for (int i = 0; i < count; i++)
         {
-            chars.Add(new MyCharacterInfo { handle = handles![i], guid = guids![i], formationIndex = 0 });
+            // Until the server sends the formation, the team's own order is its formation: every
+            // character gets a place of its own instead of all standing on the first.
+            chars.Add(new MyCharacterInfo { handle = handles![i], guid = guids![i], formationIndex = i });
             ownHandles.Add(handles[i]);
         }
     }

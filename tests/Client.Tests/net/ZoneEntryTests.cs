@@ -310,7 +310,11 @@ public sealed class ZoneEntryTests
         using var ui = new UiHost();
         using var host = new NetTestHost(client: ui.Services);
         Game.Screens.AutoModeStateHUD hud = Game.Screens.AutoModeStateHUD.Inst!;
-        host.Game.HandlePacket(new PKS_ZC_START_INFO { handles = [11, 12], guids = [1, 2] });
+        host.Game.HandlePacket(new PKS_ZC_START_INFO { handles = [11, 12, 13], guids = [1, 2, 3] });
+        // Before the server sends the formation the team's own order is its formation.
+        Assert.Equal([0, 1, 2], ClientData.myChars.Select(c => c.formationIndex));
+        host.Game.HandlePacket(new PKS_ZC_UPDATE_MY_CHARACTERS { handles = [11, 12], guids = [1, 2] });
+        Assert.Equal([0, 1], ClientData.myChars.Select(c => c.formationIndex));
         host.Doubles.UIManager.VisibleUIs.Add("DuveraBattleUI");
         host.Game.HandlePacket(new PKS_ZC_FORMATION_INDEXES { guids = [2, 9, 1], formationIndexes = [0, 4] });
         Assert.Equal([0, 0], ClientData.myChars.Select(c => c.formationIndex));

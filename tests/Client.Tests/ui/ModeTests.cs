@@ -314,6 +314,9 @@ public class ModeTests
     [Fact]
     public void The_selected_character_falls_back_to_the_first_and_a_guid_wins_over_the_index()
     {
+        // A client of its own without windows: a tab choice would make the character windows of
+        // whatever window registry an earlier test left current.
+        Game.Tests.Doubles.TestServices.Reset();
         using var state = new ModeState();
         ClientData.myChars.Clear();
         Dictionary<ulong, Instance>? previous = ClientData.data.m_characters;

@@ -132,7 +132,7 @@ public class CameraFocusTests
     }
 
     [Fact]
-    public void The_lodge_camera_looks_at_the_lodge_s_start_on_the_ground_and_at_the_origin_without_the_record()
+    public void The_lodge_camera_looks_at_the_lodge_s_start_on_the_ground_and_without_record_1_at_the_first_record_s_first_seat()
     {
         using (var host = new CameraHost(type: GameType.Lobby))
         {
@@ -145,6 +145,25 @@ public class CameraFocusTests
         using var bare = new CameraHost(type: GameType.Lobby);
         using var noLodge = new SwappedTables();
         noLodge.Swap("Lodge", new LodgeTable());
+        // Only records 3 and 2: the lowest there is shows the lodge, looked at on its first seat.
+        SwappedTables.Load("""
+            <DERureve Group="Lodge">
+              <Object ID="3" Name="far" StartPos="(90, 90)"><CharacterPosition Pos="(80, 80)" Angle="0" Anim="STD" /></Object>
+              <Object ID="2" Name="near" StartPos="(30, 10)"><CharacterPosition Pos="(20, 10)" Angle="0" Anim="STD" /></Object>
+            </DERureve>
+            """);
+        GameCamera.ChangeScene();
+        bare.Frame(GameDt);
+        Assert.Equal(new Vector3(20f, 10f, 10f), bare.Game.m_currentPos);
+        CameraFollowTests.AssertClose(bare.Game.m_currentPos, bare.LookedAt(900f));
+
+        // A record without a seat is looked at on its start; an empty table leaves the origin.
+        Manager.AddTable("Lodge", new LodgeTable());
+        SwappedTables.Load("""<DERureve Group="Lodge"><Object ID="5" Name="bare" StartPos="(30, 10)" /></DERureve>""");
+        GameCamera.ChangeScene();
+        bare.Frame(GameDt);
+        Assert.Equal(new Vector3(30f, 15f, 10f), bare.Game.m_currentPos);
+        Manager.AddTable("Lodge", new LodgeTable());
         GameCamera.ChangeScene();
         bare.Frame(GameDt);
         Assert.Equal(Vector3.Zero, bare.Game.m_currentPos);

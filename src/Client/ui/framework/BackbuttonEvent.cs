@@ -48,6 +48,9 @@ public sealed class BackbuttonEvent : Component
         m_handlers = [];
     }
 
+    /// <summary>The live dispatcher, made (and kept across scene loads) when there is none.</summary>
+    internal static BackbuttonEvent Dispatcher() => Ensure();
+
     private static BackbuttonEvent Ensure()
     {
         // A dispatcher of an engine run that has ended (or a destroyed one) is made anew.
@@ -149,12 +152,10 @@ public sealed class BackButtonHandler : Component
 
     protected override void OnEnable()
     {
-        // A handler that wakes before the dispatcher exists is not registered.
-        if (BackbuttonEvent.Inst is BackbuttonEvent dispatcher)
-        {
-            dispatcher.AddHandler(this);
-            m_registered = true;
-        }
+        // The dispatcher is made when none is there yet: a handler must answer the first press
+        // even on a screen where no back-closable window has opened before it.
+        BackbuttonEvent.Dispatcher().AddHandler(this);
+        m_registered = true;
     }
 
     protected override void OnDisable()

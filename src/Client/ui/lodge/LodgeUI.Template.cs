@@ -116,6 +116,8 @@ public sealed partial class LodgeUI
     {
         SceneObject popup = MenuLayout.Node(root, "FirstPlayPopUp");
         popup.AddComponent<Panel>().Depth = 30;
+        // While the popup shows, the back key answers it as "later" does.
+        window.m_firstPlayBack = popup.AddComponent<BackButtonHandler>();
         TemplateParts.Blocker(popup.Transform, 0);
         MenuLayout.Backdrop(MenuLayout.Node(popup, "Frame"), 900, 520, TemplateParts.PanelColor).Depth = 1;
         MenuLayout.Label(popup, "Frame/Title", Lang.Get(FirstPlayTitleKey), new Vector2(0, 200), 36);

@@ -68,6 +68,7 @@ public sealed partial class LodgeUI : SingletonWatchedUIObject<LodgeUI, AccountI
     public ToggleWidget[] m_teamToggles = [];
     public Button m_defaultTeamYes = null!;
     public Button m_defaultTeamNo = null!;
+    public BackButtonHandler m_firstPlayBack = null!;
 
     public int maxSlot;
     public int emptySlot;
@@ -106,6 +107,7 @@ public sealed partial class LodgeUI : SingletonWatchedUIObject<LodgeUI, AccountI
         }
         m_defaultTeamYes.OnClick += _ => OnClickStartDefaultTeamYes();
         m_defaultTeamNo.OnClick += _ => OnClickStartDefaultTeamNo();
+        m_firstPlayBack.onBackButton = OnClickStartDefaultTeamNo;
         m_roomSelectUI.Bind();
         m_firstPlayPopUp.SetActive(false);
     }
@@ -374,10 +376,8 @@ public sealed partial class LodgeUI : SingletonWatchedUIObject<LodgeUI, AccountI
         m_firstPlayPopUp.SetActive(false);
     }
 
-    /// <summary>The popup's other answer leaves it open: the player chooses a team in the lodge.</summary>
-    public void OnClickStartDefaultTeamNo()
-    {
-    }
+    /// <summary>The popup's other answer (and the back key) closes it: the player chooses a team in the lodge.</summary>
+    public void OnClickStartDefaultTeamNo() => m_firstPlayPopUp.SetActive(false);
 
     public void OnClickRoomToggle()
     {

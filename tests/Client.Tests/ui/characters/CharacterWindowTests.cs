@@ -64,8 +64,9 @@ public sealed class CharacterWindowTests : IDisposable
         Assert.Same(party[2], CharacterInfoUI.Inst!.m_inst);
         Assert.Equal([false, false, true], bar.m_tabButton.m_characterButtons.Select(t => t.m_spriteArrow.SceneObject.IsActive));
         Assert.Equal([UIUtil.GrayTint, UIUtil.GrayTint, Game.Engine.Render.Color.White], bar.m_tabButton.m_characterButtons.Select(t => t.m_icon.Color));
-        // The windows not built yet hear of the selection too.
-        Assert.Contains("SkillUINew.SetCharacter(79)", Seam.Calls);
+        // A window not made yet is made bound to the selection.
+        Assert.Same(party[2], SingleWindow.Made<SkillUINew>()?.m_inst);
+        Assert.Same(party[2], SingleWindow.Made<InventoryUI>()?.m_charInst);
 
         bar.Refresh();
 
@@ -83,14 +84,15 @@ public sealed class CharacterWindowTests : IDisposable
         m_host.Ui.Frames(30);
         Tweener tween = Tab(bar, 0).m_tweenSelect;
         Assert.False(tween.IsPlaying);
-        Seam.Clear();
+        SkillUINew skills = SingleWindow.Made<SkillUINew>()!;
+        skills.SetCharacter(party[1]);
 
         Click(Tab(bar, 0));
 
         Assert.True(tween.IsPlaying);
         Assert.Equal(TweenDirection.Forward, tween.Direction);
         Assert.Equal(TweenDirection.Backward, Tab(bar, 1).m_tweenSelect.Direction);
-        Assert.Contains($"SkillUINew.SetCharacter({party[0].m_guid})", Seam.Calls);
+        Assert.Same(party[0], skills.m_inst);
         Assert.Equal(0, UIUtil.Modes.selectedCharIndex);
     }
 

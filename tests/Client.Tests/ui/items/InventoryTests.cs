@@ -410,6 +410,37 @@ public sealed class InventoryTests : IDisposable
         Assert.Equal(["CharacterEquipmentUI.UpdateQuickSlotIcon(2, Item, 24)"], InventoryHost.Calls("CharacterEquipmentUI."));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tab_choice_rebinds_the_inventory_quick_slots_and_marks_and_makes_the_window_when_it_is_not_made(bool open)
+    {
+        CharacterInstance other = m_host.Tables.Character(78);
+        other.m_quickSlotData.Init(2, 4);
+        other.m_quickSlotData.Set(1, 0, QuickSlotCategory.Item, 5, 24, false);
+        ClientData.myChars.Add(new MyCharacterInfo { guid = InventoryHost.CharacterGuid, handle = 1, formationIndex = 0 });
+        ClientData.myChars.Add(new MyCharacterInfo { guid = 78, handle = 2, formationIndex = 1 });
+        if (open)
+        {
+            m_host.Open();
+            InventoryItemsUI.InventoryList!.isInvalidate = false;
+        }
+        Assert.Equal(open, InventoryUI.Exists());
+        Seam.Clear();
+
+        UIUtil.SetSelectedCharIndex(1);
+
+        Assert.True(InventoryUI.Exists());
+        Assert.Same(other, m_host.Window.m_charInst);
+        Assert.Contains("CharacterEquipmentUI.SetCharacter(78)", Seam.Calls);
+        if (open)
+        {
+            Assert.Contains("CharacterEquipmentUI.UpdateQuickSlotIcon(0, Item, 24)", Seam.Calls);
+            // The icons test again whether the new character can use their items.
+            Assert.True(InventoryItemsUI.InventoryList!.isInvalidate);
+        }
+    }
+
     [Fact]
     public void The_game_start_forgets_the_character_so_the_next_opening_shows_it_again()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Common;
 using Game.Engine.Settings;
 using Game.Engine.UI;
@@ -359,6 +360,38 @@ public sealed class LodgeUITests : IDisposable
             "RZPluginHelper.TryTrackEventForNewUser(CharCre_manual_game, True)",
         ], Plugin());
         Assert.False(Window.m_firstPlayPopUp.IsActive);
+        m_host.Finish();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Choosing_my_own_team_or_the_back_key_closes_the_popup_and_the_lodge_takes_the_start_again(bool backKey)
+    {
+        m_host.Account.TutorialState.Set(Manager.GetTable<AccountTable>()!.GetObject(AccountTable.AccountRecordName)!.TutorialState.value);
+        // No default team is asked for: the player's own team starts.
+        m_host.Connect(s => s.Expect<PKS_CL_START_GAME>(p => Assert.Equal("1,2,3", string.Join(",", p.pcIDs!))));
+        ClientLodge.Get().m_readyCharacters = [1, 2, 3];
+        Assert.True(Window.m_firstPlayPopUp.IsActive);
+
+        // Under the popup a press on the lodge's start reaches the popup's blocker.
+        m_host.Frames(1);
+        Vector2 start = PointerScript.ScreenCentre(Window.m_startButton.SceneObject);
+        Assert.Equal("Blocker", PointerScript.HitAt(Window.SceneObject, start)?.Name);
+
+        if (backKey)
+        {
+            m_host.Pointer.PressKey(Game.Engine.UserInput.Key.Escape);
+        }
+        else
+        {
+            m_host.Click(Window.m_defaultTeamNo.SceneObject);
+        }
+        Assert.False(Window.m_firstPlayPopUp.IsActive);
+        Assert.True(LodgeUI.IsVisible());
+
+        // The press the popup held off now starts the player's own team.
+        m_host.Click(Window.m_startButton.SceneObject);
         m_host.Finish();
     }
 

@@ -407,10 +407,14 @@ public static partial class UIUtil
         return false;
     }
 
-    /// <summary>Rebinds one character window (character, info, skill, inventory, equipment, costume) to the character; a window the client does not have is reported.</summary>
+    /// <summary>
+    /// Rebinds one character window (character, info, skill, inventory, equipment, costume) to the
+    /// character, making it first when it has not been made, so that a window opened later already
+    /// shows the selection; a window the client does not have is reported.
+    /// </summary>
     private static void RebindCharacterWindow(string windowName, Instance character)
     {
-        if (UIManager.Inst?.GetAllUI().GetValueOrDefault(windowName) is ICharacterWindow window)
+        if (UIManager.Inst?.GetUI(windowName) is ICharacterWindow window)
         {
             window.SetCharacter(character);
             return;
