@@ -130,7 +130,7 @@ public static class DemoUiAtlases
         }
         foreach (var (atlas, icon, category, cls, n) in Rows(content, "Item", "Atlas", "Icon", "Category", "Class").Select((r, n) => (r[0], r[1], r[2], r[3], n)))
         {
-            Add(atlas, new Art(icon, 80, 80, Icon(RowColour(n), ItemGlyph(category, cls))));
+            Add(atlas, new Art(icon, 80, 80, Icon(ItemColour(icon, n), ItemGlyph(category, cls))));
         }
         // The guild emblem parts the part pickers and the emblem views draw, except those of an atlas
         // laid out by hand in content/atlas: icons as a star, patterns as waves, frames as a shield.
@@ -397,6 +397,32 @@ public static class DemoUiAtlases
     /// The colour of the n-th row of a table: hues a golden angle apart, so that rows next to
     /// each other, and any few of a table, differ clearly.
     /// </summary>
+    /// <summary>The colour words an item icon's name may carry, and the colour each draws in.</summary>
+    private static readonly (string word, Color colour)[] s_colourWords =
+    [
+        ("red", new Color(220, 50, 50)), ("blue", new Color(60, 110, 230)), ("green", new Color(60, 180, 80)),
+        ("yellow", new Color(235, 205, 50)), ("purple", new Color(150, 70, 200)), ("white", new Color(235, 235, 235)),
+    ];
+
+    /// <summary>
+    /// An item icon's colour: the one its name says ("potion_red" is red, so a red potion never
+    /// draws in another row's colour), else the row's own.
+    /// </summary>
+    public static Color ItemColour(string icon, int row)
+    {
+        foreach (string part in icon.Split('_'))
+        {
+            foreach ((string word, Color colour) in s_colourWords)
+            {
+                if (string.Equals(part, word, StringComparison.OrdinalIgnoreCase))
+                {
+                    return colour;
+                }
+            }
+        }
+        return RowColour(row);
+    }
+
     private static Color RowColour(int n) => Color.FromHsv(0.07f + n * 0.618034f, 0.65f, 0.9f);
 
     /// <summary>The colour of a grade's opening markup such as "[7fdf5f]" or "[FFEA3EFF]"; none for another text.</summary>

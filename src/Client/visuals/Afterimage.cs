@@ -52,6 +52,9 @@ public partial class Afterimage : Component
             return;
         }
         area.Instance = this;
+        // The splash makes the after-image area before the client pool registers the game's
+        // shader names; registering here (a second call does nothing) finds the program either way.
+        GameShaders.Register();
         area.Material = Shader.Find(GameShaders.AfterImageShader) is { } shader ? new Material(shader, "Afterimage") : null;
     }
 

@@ -32,12 +32,25 @@ public class ConsoleLogHandler : ILogHandler, IRZLogHandler
         writer.WriteLine(line);
     }
 
+    /// <summary>
+    /// One error line with the exception's type, message and stack (inner exceptions included),
+    /// so a failure handed here is never lost. The context is ignored.
+    /// </summary>
     public virtual void LogException(Exception exception, object? context)
     {
+        (m_error ?? Console.Error).WriteLine(exception?.ToString() ?? "Exception: (none)");
     }
 
+    /// <summary>
+    /// A typed line written to the console: the header (when there is one) before the message; the
+    /// Error category goes to the error channel, every other category to the normal one.
+    /// </summary>
     public virtual void LogByType(LoggerType type, string header, string format, params object?[] args)
     {
+        string message = FormatMessage(format, args);
+        string line = string.IsNullOrEmpty(header) ? message : header + " | " + message;
+        TextWriter writer = type == LoggerType.Error ? (m_error ?? Console.Error) : (m_normal ?? Console.Out);
+        writer.WriteLine(line);
     }
 
     /// <summary>

@@ -112,6 +112,8 @@ public sealed class RecordedRoadTests : IDisposable
     {
         RoadScript.Outcome recorded = RoadScript.Record(m_dir);
         Assert.Empty(recorded.Errors);
+        // From the start-up to the fight in the field, the client finds everything it asks for.
+        Assert.Empty(recorded.Warnings);
         Assert.DoesNotContain(recorded.Lines, l => l.Contains("No handler for", StringComparison.Ordinal));
         Assert.Equal((GameType.Game, (int?)LodgeToFieldScript.Field), (recorded.Mode, recorded.Map));
         Assert.Equal(LodgeToFieldScript.Handles, recorded.Handles);

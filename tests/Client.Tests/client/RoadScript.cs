@@ -163,7 +163,7 @@ internal static class RoadScript
     /// <summary>What a run of the road ends with.</summary>
     public sealed record Outcome(IReadOnlyList<string> FrameLog, int LastFrame, GameType Mode, int? Map, IReadOnlyList<int> Handles,
         IReadOnlyList<string> WorldCalls, IReadOnlyList<string> Errors, IReadOnlyList<string> Lines, RoadDescription Road, IReadOnlyList<string> Calls, bool NameWindowShown,
-        QuestStateEnum ArrivalState, int CullCount, bool HideHeld, IReadOnlyList<string> Track, IReadOnlyList<string> Pages);
+        QuestStateEnum ArrivalState, int CullCount, bool HideHeld, IReadOnlyList<string> Track, IReadOnlyList<string> Pages, IReadOnlyList<string> Warnings);
 
     /// <summary>
     /// The live run against scripted servers, the sessions recorded below <paramref name="folder"/>
@@ -375,7 +375,7 @@ internal static class RoadScript
         WorldObjects(), [.. host.Log.Errors], [.. host.Log.Lines], driver.Road, Seam.Calls, CreateAccountUI.IsVisible(),
         ClientData.data.m_questSession?.GetState(ArrivalQuest) ?? QuestStateEnum.Hidden,
         ClientData.data.m_questSession?.GetInfo(WolfCullQuest)?.m_currentCount ?? -1,
-        ClientData.data.m_inventory?.GetByGuid(WolfHideGuid) != null, [.. probe.Track], [.. probe.Pages]);
+        ClientData.data.m_inventory?.GetByGuid(WolfHideGuid) != null, [.. probe.Track], [.. probe.Pages], [.. host.Log.Warnings]);
 }
 
 /// <summary>

@@ -47,6 +47,10 @@ public class StartupTests
 
         Assert.Equal(s_expectedSteps, host.Steps);
         Assert.Empty(host.Log.Errors);
+        // Everything the client asks the content and the engine for is there (what this test's
+        // own host leaves out, the published server list and the platform peer, is told apart).
+        Assert.DoesNotContain(host.Log.Warnings, w => w.StartsWith("No shader is named", StringComparison.Ordinal)
+            || w.Contains("is NullOrEmpty", StringComparison.Ordinal) || w.Contains("missing", StringComparison.OrdinalIgnoreCase));
         var core = RZClientCore.Inst!;
         Assert.Equal(GameType.Server, core.GameType);
         Assert.Equal(SceneType.Server, RZGame.Inst!.GetSceneType());

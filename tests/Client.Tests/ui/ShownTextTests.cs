@@ -321,11 +321,11 @@ public sealed class ShownTextTests(LoadedClient client) : IClassFixture<LoadedCl
     [Fact]
     public void The_start_up_warns_of_each_fault_once()
     {
-        // The template's three stat formulas wait for their code: three lines, not one per derived
-        // record. Each reconnection attempt is an event of its own.
+        // Each reconnection attempt is an event of its own. The monsters' template names every stat
+        // formula its records take, so none is reported empty.
         var warnings = client.Host.Log.Warnings.Where(l => !l.StartsWith("Connection error", StringComparison.Ordinal)).ToList();
         Assert.Equal(warnings.Distinct(), warnings);
-        Assert.Equal(3, warnings.Count(l => l.EndsWith("is NullOrEmpty!!", StringComparison.Ordinal)));
+        Assert.DoesNotContain(warnings, l => l.EndsWith("is NullOrEmpty!!", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -285,6 +285,25 @@ public sealed class ContentBuildTests : IDisposable
         Assert.Equal(2, frames);
     }
 
+    /// <summary>An item icon whose name says its colour draws in that colour, whatever row it stands on.</summary>
+    [Theory]
+    [InlineData("potion_red", 0, 220, 50, 50)]
+    [InlineData("potion_blue", 1, 60, 110, 230)]
+    [InlineData("potion_blue", 7, 60, 110, 230)]
+    [InlineData("Gem_Green", 3, 60, 180, 80)]
+    public void An_item_icon_named_for_a_colour_draws_in_it(string icon, int row, int r, int g, int b)
+    {
+        Game.Engine.Render.Color colour = DemoUiAtlases.ItemColour(icon, row);
+        Assert.Equal((r, g, b), ((int)colour.R, (int)colour.G, (int)colour.B));
+    }
+
+    [Fact]
+    public void An_item_icon_without_a_colour_word_keeps_its_row_colour()
+    {
+        Assert.NotEqual(DemoUiAtlases.ItemColour("sword_iron", 0), DemoUiAtlases.ItemColour("sword_iron", 1));
+        Assert.Equal(DemoUiAtlases.ItemColour("reddish_stone", 2), DemoUiAtlases.ItemColour("sword_iron", 2));
+    }
+
     public static TheoryData<string, string, string> BadContent => new()
     {
         { "not a kind", "sounds/a.wav", "not an asset kind" },

@@ -94,6 +94,34 @@ public sealed class LogTests : IDisposable
         Assert.Equal(["W2", "A3", "I4"], normal.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
     }
 
+    [Fact]
+    public void ConsoleLogHandler_WritesHandedExceptionsAndTypedLines()
+    {
+        var normal = new StringWriter();
+        var error = new StringWriter();
+        var sink = new ConsoleLogHandler(normal, error);
+        Exception thrown;
+        try
+        {
+            throw new InvalidOperationException("table broke");
+        }
+        catch (InvalidOperationException ex)
+        {
+            thrown = ex;
+        }
+
+        sink.LogException(thrown, null);
+        sink.LogByType(LoggerType.FGT, "head", "count {0}", 5);
+        sink.LogByType(LoggerType.System, string.Empty, "plain");
+        sink.LogByType(LoggerType.Error, string.Empty, "bad {0}", "row");
+
+        string errors = error.ToString();
+        Assert.StartsWith("System.InvalidOperationException: table broke", errors);
+        Assert.Contains(nameof(ConsoleLogHandler_WritesHandedExceptionsAndTypedLines), errors);
+        Assert.EndsWith("bad row" + Environment.NewLine, errors);
+        Assert.Equal(["head | count 5", "plain"], normal.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
     [Theory]
     [InlineData("value {0:0.0}", new object[] { 1.5 }, "value 1.5")]
     [InlineData("missing {1}", new object[] { 1 }, "missing {1} [1]")]

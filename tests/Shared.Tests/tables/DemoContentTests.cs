@@ -39,6 +39,41 @@ public sealed class DemoContentTests : IDisposable
         Assert.Equal(m_log.Warnings.Distinct(), m_log.Warnings);
     }
 
+    /// <summary>
+    /// A column that names a text key shows that key's text: a key the text table lacks would be
+    /// shown to the player as the raw key, so every such key of every record (children included)
+    /// must have a text.
+    /// </summary>
+    [Fact]
+    public void Every_text_key_a_record_names_has_a_text()
+    {
+        ObjectTable texts = Manager.GetTable(Lang.GroupName)!;
+        var missing = new List<string>();
+        int seen = 0;
+        foreach ((string name, ObjectTable table) in Manager.GetTables())
+        {
+            foreach (RZData top in table.m_objectByID.Values)
+            {
+                // The record itself, then every child below it.
+                top.IterateSubObjects(record =>
+                {
+                    seen++;
+                    foreach ((string column, DataBase holder) in record.m_datas)
+                    {
+                        string key = holder.ToString() ?? string.Empty;
+                        if (column.EndsWith("LangText", StringComparison.Ordinal) && key.Length > 0 && key != "_" && texts.Get(key) == null)
+                        {
+                            missing.Add($"{name} {record.Name}.{column} = {key}");
+                        }
+                    }
+                });
+            }
+        }
+
+        Assert.True(seen > 0, "no record was loaded");
+        Assert.Empty(missing);
+    }
+
     [Fact]
     public void The_demo_world_reads_as_its_tables_say()
     {
