@@ -39,6 +39,12 @@ public static class Program
         }
 
         PlatformWiring.Install(options);
+        using DataFolderLock? folder = DataFolderLock.TryTake(PersistentData.Folder, out string taken);
+        if (folder == null)
+        {
+            Console.Error.WriteLine(taken);
+            return 1;
+        }
         if (road != null)
         {
             RoadReplay.Prepare(road);

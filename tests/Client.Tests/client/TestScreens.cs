@@ -29,6 +29,7 @@ public static class TestScreens
     {
         [PatchStartScreen.Switch] = PatchStartScreen.Run,
         [LoginRoadScreen.Switch] = LoginRoadScreen.Run,
+        [TitleReturnScreen.Switch] = TitleReturnScreen.Run,
         [IdleScreen.Switch] = IdleScreen.Run,
         [CreateAccountScreen.Switch] = CreateAccountScreen.Run,
         [FieldScreen.Switch] = FieldScreen.Run,

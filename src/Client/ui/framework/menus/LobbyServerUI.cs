@@ -28,6 +28,9 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
     /// <summary>The title screen's background, wider than any screen.</summary>
     public static readonly Game.Engine.Render.Color BackdropColor = new(20, 28, 46);
 
+    /// <summary>The title's panel depth: the bottom screen, under every window shown over it.</summary>
+    public const int TitleDepth = 4;
+
     // The development login's notices, as the developers know them.
     public const string DevErrorTitle = "[FFEC47]에러[-]";
     public const string DevNoIdText = "아이디를 입력해주세요.";
@@ -162,6 +165,10 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
             Show(m_login, false);
             Show(m_logout, false);
         }
+        // The account-kind marks share one place: none shows until the account is known.
+        Show(m_guest, false);
+        Show(m_facebook, false);
+        Show(m_google, false);
         m_clientVersion.Text = string.Format(CultureInfo.InvariantCulture, "Ver. {0}", DeviceInfo.ApplicationVersion);
         if (editor)
         {
@@ -176,6 +183,13 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
         if (S.RZSdk.ChangeAccount)
         {
             S.RZSdk.EnterSdk();
+        }
+        else if (!editor && SignedIn)
+        {
+            // Made afresh after a return (entering a map destroys it) with the account still
+            // signed in: the glue reports no new sign-in, so the title shows the account and the
+            // chosen server now, as after the first sign-in.
+            OnSdkLogin();
         }
     }
 
@@ -269,7 +283,8 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
         Show(m_age, tw);
         Show(m_twLogo, tw);
         Show(m_glLogo, !tw);
-        m_sdkLoginID.Text = TextMarkup.Escape(S.SdkUserInfo.LoginId);
+        // A guest's login is only the word the guest mark already shows beside it.
+        m_sdkLoginID.Text = guest ? "" : TextMarkup.Escape(S.SdkUserInfo.LoginId);
     }
 
     public void OnSdkLogin()
@@ -403,7 +418,9 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
     internal static SceneObject BuildTemplate()
     {
         var root = SceneObject.CreateTemplate(nameof(LobbyServerUI));
-        root.AddComponent<Panel>().Depth = 5;
+        // Below the shared window frame's depth: a title made afresh after a return is newer than
+        // the frame, and at an equal depth the newer panel would cover the frame's heading and close button.
+        root.AddComponent<Panel>().Depth = TitleDepth;
         var window = root.AddComponent<LobbyServerUI>();
         window.m_uiMode = UIMode.All;
         MenuLayout.Backdrop(root, 4000, 4000, BackdropColor);
