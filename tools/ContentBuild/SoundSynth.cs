@@ -39,8 +39,8 @@ public static class SoundSynth
                     yield return (AssetKinds.Sound, name, Wav(Render(seconds, Voice(seconds, pitch * from, pitch * to))));
                 }
 
-                // The animations' lines in the second voice language: another speaker, a little higher.
-                if (animation)
+                // Every line in the second voice language too: another speaker, a little higher.
+                if (animation || s_characterLines.Contains(name))
                 {
                     yield return (AssetKinds.SoundEn, name, Wav(Render(seconds, Voice(seconds, pitch * from * 1.12, pitch * to * 1.12))));
                 }

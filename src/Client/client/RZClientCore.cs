@@ -247,6 +247,7 @@ public sealed partial class RZClientCore : Component
             DA_Script.Register();
             ClientScript.ClientScripts.Register();
             LoadObjectTable(null, false);
+            ContentCheck.Run();
         });
         Run("BannedWordUtil.InitClientWords", () =>
         {

@@ -199,6 +199,12 @@ public sealed class ClientUIRecorder(IClientUI real) : CallRecorder, IClientUI
         m_real.UnEquip(type, owner, part, item);
     }
 
+    public void UpdateEquipItem(DataType type, ulong owner, EquipPartEnum part, ItemInstance item, bool equip)
+    {
+        Called(nameof(UpdateEquipItem), type, owner, part, item.m_guid, equip);
+        m_real.UpdateEquipItem(type, owner, part, item, equip);
+    }
+
     public void RemoveSkill(ulong cid, SkillInstance skill)
     {
         Called(nameof(RemoveSkill), cid, skill.m_guid);

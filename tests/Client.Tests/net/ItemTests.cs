@@ -307,10 +307,11 @@ public sealed class ItemTests : IDisposable
     }
 
     [Fact]
-    public void An_equip_the_slot_refuses_and_an_unequip_that_destroys_the_item_tell_nobody()
+    public void An_equip_the_slot_refuses_tells_nobody_and_an_unequip_that_destroys_the_item_lets_the_windows_and_model_go_before_the_release()
     {
         OwnWarden();
         ItemInstance blade = m_account.Add("Blade");
+        ulong bladeGuid = blade.m_guid;
         ItemInstance second = m_account.Add("Blade");
         Dispatch(new PKS_ZC_EQUIP { dataType = (int)DataType.Character, characterID = WardenGuid, itemID = blade.m_guid, part = (int)EquipPartEnum.MWeapon, equip = true });
         Seam.Clear();
@@ -322,7 +323,15 @@ public sealed class ItemTests : IDisposable
         Assert.Same(second, Inventory.GetByGuid(second.m_guid));
         Assert.Null(Inventory.GetByGuid(blade.m_guid));
         Assert.Null(m_account.Data.GetCharacter(WardenGuid)!.GetEquip(EquipPartEnum.MWeapon));
-        Assert.Empty(Calls("ClientUI.", "WorldObject.", "RTCharacterManager."));
+        // Each call names the item by its guid, which the release clears: a call after the release would show 0.
+        Assert.NotEqual(0UL, bladeGuid);
+        Assert.Equal(
+        [
+            $"ClientUI.UpdateEquipItem(Character, {WardenGuid}, MWeapon, {bladeGuid}, False)",
+            $"WorldObject.UpdateEquipByPart(11, {bladeGuid}, MWeapon)", "WorldObject.ForceRebuildShape(11)",
+            "RTCharacterManager.UpdateRTCharacter(ranger)",
+        ], Calls("ClientUI.", "WorldObject.UpdateEquipByPart", "WorldObject.ForceRebuildShape", "RTCharacterManager."));
+        Assert.False(blade.m_allocated);
     }
 
     public static TheoryData<string, string, bool, bool> EventAttributes => new()

@@ -230,6 +230,28 @@ public sealed class InputTests : IDisposable
         Assert.Equal(attacks, !Input.Orders.Exists(o => o.StartsWith("move", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]     // released just before the hold repeats
+    [InlineData(4)]     // 0.2 s: the hold's first period
+    [InlineData(20)]    // a second
+    public void A_press_held_on_a_hostile_attacks_it_once_and_its_release_adds_no_tap(int heldFrames)
+    {
+        Lead();
+        WorldObject wolf = m_host.Make(ObjectType.Monster, "mon_greywolf", new Vector2(500, 600));
+        Vector2 at = m_host.ScreenOf(wolf);
+
+        m_host.Press(at);
+        for (int i = 0; i < heldFrames; i++)
+        {
+            m_host.Drag(at);
+        }
+        m_host.Release();
+
+        Assert.Equal(1, Input.Orders.Count(o => o == $"attack {wolf.Handle}"));
+        Assert.Equal($"attack {wolf.Handle}", Input.Orders[0]);
+    }
+
     [Fact]
     public void A_tap_through_a_hostile_summon_attacks_the_wolf_behind_it_and_the_summon_alone_takes_no_tap()
     {

@@ -75,8 +75,9 @@ public sealed partial class SoundComponentTests : IDisposable
         { 0, "warden", VoiceKind.Select, "voice_warden_select" },
         { 0, "warden", VoiceKind.Dead, null },                  // no rows of the kind
         { 0, "mystic", VoiceKind.Move, null },
-        { 1, "warden", VoiceKind.Move, null },                  // first-language rows never stand in for the second
-        { 1, "warden", VoiceKind.Create, null },
+        { 1, "warden", VoiceKind.Move, "voice_warden_move" },   // the second language's own rows, as "sound_en"
+        { 1, "warden", VoiceKind.Create, "voice_warden_create" },
+        { 1, "warden", VoiceKind.Dead, null },                  // no rows of the kind in that language either
         { 2, "warden", VoiceKind.Move, null },                  // no such language
     };
 
@@ -110,8 +111,8 @@ public sealed partial class SoundComponentTests : IDisposable
             {
                 drawn.Add(pc.m_sound.VoiceName(VoiceKind.Move, out _));
             }
-            Assert.Equal(new[] { "voice_warden_move_en_a", "voice_warden_move_en_b" }, drawn.Order());
-            Assert.Equal("voice_warden_create_en", pc.m_sound.VoiceName(VoiceKind.Create, out string kind));
+            Assert.Equal(new[] { "voice_warden_move", "voice_warden_move_en_a", "voice_warden_move_en_b" }, drawn.Order());
+            Assert.Equal("voice_warden_create", pc.m_sound.VoiceName(VoiceKind.Create, out string kind));   // the first row
             Assert.Equal(AssetKinds.SoundEn, kind);
             Assert.Null(wolf.m_sound.VoiceName(VoiceKind.Move, out _));
         });

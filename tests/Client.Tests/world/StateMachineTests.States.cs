@@ -299,6 +299,29 @@ public class StateMachineStateTests
         Assert.Equal(["ATK1", "ATK2", "ATK1"], driver.Names.Skip(1));
     }
 
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(-1.0)]
+    [InlineData(double.NaN)]
+    [InlineData(0.01)]
+    public void An_attack_speed_too_slow_to_play_swings_at_the_slowest_pace_and_the_swing_goes_on(double speed)
+    {
+        using var fixture = new StateFixture();
+        var driver = Clips();
+        WorldObject obj = fixture.Make(driver);
+        obj.m_attack.m_target = fixture.Make(Clips());
+        obj.m_attack.m_basicLoopTime = 1f;
+        obj.m_inst!.AttackSpeed.Set(speed);
+
+        obj.m_fsm.ChangeState(WOState.BasicAttack, 0);
+        Assert.Equal((float)BattleUtil.MinAttackSpeed, driver.AnimSpeed);
+        int loopFrames = (int)Math.Round(1 / (BattleUtil.MinAttackSpeed * Frame));
+        StateFixture.Steps(obj, driver, loopFrames - 1);
+        Assert.Equal(["ATK1"], driver.Names.Skip(1));
+        StateFixture.Steps(obj, driver, 2);                              // one loop of the slowest pace
+        Assert.Equal(["ATK1", "ATK2"], driver.Names.Skip(1));
+    }
+
     [Fact]
     public void The_basic_attack_stops_at_its_next_attack_when_the_target_is_dead_or_gone()
     {

@@ -192,14 +192,34 @@ internal sealed class ItemHandlers(ClientServices services) : IZoneHandlers
             }
             services.ClientUI.Equip(dataType, characterID, part, item);
         }
+        else if (destroy)
+        {
+            if ((item = data.TakeOffEquip(dataType, characterID, part)) == null)
+            {
+                return;
+            }
+            // The windows and the model let go of the item before its release: a released instance
+            // waits in its pool, which may hand it to another owner while a window still shows it.
+            services.ClientUI.UpdateEquipItem(dataType, characterID, part, item, false);
+            UpdateModel(dataType, characterID, part, item);
+            AccountData.ReleaseItem(item);
+            return;
+        }
         else
         {
-            if ((item = data.UnEquip(dataType, characterID, part, destroy)) == null)
+            if ((item = data.UnEquip(dataType, characterID, part, false)) == null)
             {
                 return;
             }
             services.ClientUI.UnEquip(dataType, characterID, part, item);
         }
+        UpdateModel(dataType, characterID, part, item);
+    }
+
+    /// <summary>The model in view and the portraits of a character whose part changed, when the item has a model.</summary>
+    private void UpdateModel(DataType dataType, ulong characterID, EquipPartEnum part, ItemInstance item)
+    {
+        AccountData_C data = Data;
         if (part is EquipPartEnum.Costume_1 or EquipPartEnum.Costume_2
             || dataType != DataType.Character
             || (item.m_baseData as ItemRZData)?.Prefab.value.Count is not > 0

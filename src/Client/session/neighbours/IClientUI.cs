@@ -110,6 +110,9 @@ public interface IClientUI
     /// <summary>An item came off a character's or a pet's part, back into the main inventory.</summary>
     void UnEquip(DataType type, ulong owner, EquipPartEnum part, ItemInstance item);
 
+    /// <summary>The windows showing the owner's part redraw it, after <paramref name="item"/> went on (<paramref name="equip"/>) or came off.</summary>
+    void UpdateEquipItem(DataType type, ulong owner, EquipPartEnum part, ItemInstance item, bool equip);
+
     /// <summary>The skill leaves the quick slots holding it and the character's skills.</summary>
     void RemoveSkill(ulong cid, SkillInstance skill);
 

@@ -19,8 +19,8 @@ namespace Game.World;
 /// <remarks>
 /// A press that began on the UI never acts on the world, wherever it is released
 /// (<see cref="pressedFlag"/>). A held press re-issues its move at most every
-/// <see cref="m_autoClickDuration"/>, and a release within that time of the last order does not
-/// tap again.
+/// <see cref="m_autoClickDuration"/>; the release of a press that has given an order adds no tap
+/// of its own.
 /// </remarks>
 public partial class GameInput : RZInput, IGameInput
 {
@@ -50,6 +50,12 @@ public partial class GameInput : RZInput, IGameInput
 
     /// <summary>A release or a held press gives an order only from this game-clock time on.</summary>
     public float m_nextClickTime;
+
+    /// <summary>
+    /// The current press has given an order (its tap, a move, or a repeat of its hold): its release
+    /// then adds no tap of its own, so one held press on a monster attacks once.
+    /// </summary>
+    public bool m_pressGaveOrder;
 
     /// <summary>The current press cast a ground-targeted skill; it does nothing more until released.</summary>
     public bool skillExecuted;
@@ -116,12 +122,17 @@ public partial class GameInput : RZInput, IGameInput
         {
             ShowMoveIcons();
         }
+        if (mouseDown)
+        {
+            m_pressGaveOrder = false;
+        }
         bool dragView = DragViewMode;
         if (!dragView)
         {
-            bool tap = mouseDown || (mouseUp && now >= m_nextClickTime);
+            bool tap = mouseDown || (mouseUp && now >= m_nextClickTime && !m_pressGaveOrder);
             if (CheckHitCharacters(ray, tap))
             {
+                m_pressGaveOrder = true;
                 m_nextClickTime = now + m_autoClickDuration;
                 ActiveIndicatorObj(false);
                 return;
@@ -153,6 +164,7 @@ public partial class GameInput : RZInput, IGameInput
             {
                 ExecMove(world, new Vector2(point.X, point.Z), mouseDown: true, mouseUp: false);
             }
+            m_pressGaveOrder = true;
             m_nextClickTime = now + m_autoClickDuration;
         }
         else if ((mouseUp || mouseButtonPressed) && now >= m_nextClickTime)
@@ -161,6 +173,7 @@ public partial class GameInput : RZInput, IGameInput
             {
                 ExecMove(world, ground, mouseDown: false, mouseUp);
             }
+            m_pressGaveOrder = true;
             m_nextClickTime = now + m_autoClickDuration;
         }
         if (mouseUp && WalkableHit(ray, map, out Vector2 released))

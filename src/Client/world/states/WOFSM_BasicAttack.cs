@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Rules;
 using Game.Session;
 using Game.Tables;
 
@@ -54,7 +55,7 @@ public sealed class WOFSM_BasicAttack : WOFSMState
         EndAttack(owner);
     }
 
-    private static double AttackSpeed(WorldObject obj) => obj.m_inst?.AttackSpeed.Get() ?? 1.0;
+    private static double AttackSpeed(WorldObject obj) => BattleUtil.PlayableAttackSpeed(obj.m_inst?.AttackSpeed.Get() ?? 1.0);
 
     private static void PlayAttackAnimation(WorldObject obj)
     {

@@ -316,6 +316,25 @@ public class AccountData
     /// <summary>Takes the item out of the part; destroyed (null) or pushed back into the main inventory (the item).</summary>
     public ItemInstance? UnEquip(DataType dataType, ulong cid, EquipPartEnum part, bool destroyItem)
     {
+        if (TakeOffEquip(dataType, cid, part) is not ItemInstance item)
+        {
+            return null;
+        }
+        if (destroyItem)
+        {
+            ReleaseItem(item);
+            return null;
+        }
+        m_inventory?.Push(item);
+        return item;
+    }
+
+    /// <summary>
+    /// Takes the item out of the part and gives it, neither kept nor released: a caller whose windows
+    /// or models still hold the item lets them go first, then releases it (<see cref="ReleaseItem"/>).
+    /// </summary>
+    public ItemInstance? TakeOffEquip(DataType dataType, ulong cid, EquipPartEnum part)
+    {
         ItemInstance? item;
         switch (dataType)
         {
@@ -333,18 +352,11 @@ public class AccountData
             default:
                 return null;
         }
-        if (item == null)
-        {
-            return null;
-        }
-        if (destroyItem)
-        {
-            (item.m_table ?? Manager.GetTable<ItemTable>())?.FreeInstance(item);
-            return null;
-        }
-        m_inventory?.Push(item);
         return item;
     }
+
+    /// <summary>Gives an item taken out of play back to the table that made it.</summary>
+    public static void ReleaseItem(ItemInstance item) => (item.m_table ?? Manager.GetTable<ItemTable>())?.FreeInstance(item);
 
     public bool RemoveItem(ulong guid, int count, ulong cid)
     {

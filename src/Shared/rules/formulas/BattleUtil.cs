@@ -56,6 +56,15 @@ public static class BattleUtil
         return (int)(s * ((c.AttackGrade.Get() + c.DefenceGrade.Get()) * 0.005 + 1));
     }
 
+    /// <summary>
+    /// The slowest an attack plays: an attack speed below it (0, negative, or not a number, as a
+    /// faulty record may carry) plays at this pace, so the swing still ends and its blows land.
+    /// </summary>
+    public const double MinAttackSpeed = 0.1;
+
+    /// <summary>The attack speed an animation plays at: <paramref name="speed"/>, or <see cref="MinAttackSpeed"/> when it is slower, not a number or infinite.</summary>
+    public static double PlayableAttackSpeed(double speed) => double.IsFinite(speed) && speed >= MinAttackSpeed ? speed : MinAttackSpeed;
+
     /// <summary>2.0 below level 51; then 0.05 more per level above 50, at most 5.0.</summary>
     public static double GetMaxAttackSpeed(CharacterInstance c)
     {

@@ -218,17 +218,16 @@ public sealed class AutoBattleTests : IDisposable
     }
 
     [Fact]
-    public void The_first_toggle_event_is_ignored_later_ones_send_and_name_the_mode()
+    public void Every_toggle_change_from_the_first_sends_and_names_the_mode()
     {
         Hud.toggle_individual.Value = true;
-        Assert.Empty(Sent);
-        Assert.Empty(m_host.Chat.Toasts);
-        Assert.False(Hud.firstToggleIndividualEvent);
+        Assert.Equal(["control 0 True"], Sent);
+        Assert.Equal(AutoBattleHost.Texts("individualMode"), m_host.Chat.Toasts);
 
         Hud.toggle_individual.Value = false;
         Hud.toggle_individual.Value = true;
-        Assert.Equal(["control 0 False", "control 0 True"], Sent);
-        Assert.Equal(AutoBattleHost.Texts("AllTeamMode", "individualMode"), m_host.Chat.Toasts);
+        Assert.Equal(["control 0 True", "control 0 False", "control 0 True"], Sent);
+        Assert.Equal(AutoBattleHost.Texts("individualMode", "AllTeamMode", "individualMode"), m_host.Chat.Toasts);
 
         // The buttons send the toggle's value too, but only the toggle names the mode.
         Reset();
@@ -240,7 +239,7 @@ public sealed class AutoBattleTests : IDisposable
     [Fact]
     public void The_servers_control_mode_moves_the_toggle_without_sending_back()
     {
-        Hud.toggle_individual.Value = true;   // the ignored first event
+        Hud.toggle_individual.Value = true;
         Reset();
         ClientServices.Current.AutoModeStateHUD.ActiveIndividualMode(false);
         Hud.ActiveIndividualMode(true);

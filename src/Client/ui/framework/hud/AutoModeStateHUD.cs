@@ -76,9 +76,6 @@ public sealed partial class AutoModeStateHUD : SingletonUIObject<AutoModeStateHU
 
     private KeepStateType m_keepStateType = KeepStateType.AutoOff;
 
-    /// <summary>The toggle's first change event is not the player's.</summary>
-    public bool firstToggleIndividualEvent = true;
-
     private Action<ToggleWidget>? m_toggleHandler;
 
     public KeepStateType keepStateType => m_keepStateType;
@@ -191,16 +188,12 @@ public sealed partial class AutoModeStateHUD : SingletonUIObject<AutoModeStateHU
         }
     }
 
-    /// <summary>The toggle's change: the first one after the window is made is ignored.</summary>
-    public void OnChangeIndividualMode()
-    {
-        if (firstToggleIndividualEvent)
-        {
-            firstToggleIndividualEvent = false;
-            return;
-        }
-        OnChangeMode();
-    }
+    /// <summary>
+    /// The toggle's change, the player's first tap as every later one. The handler is added after the
+    /// template has set the toggle and is taken off while the server's mode is shown, so every change
+    /// it hears is the player's.
+    /// </summary>
+    public void OnChangeIndividualMode() => OnChangeMode();
 
     /// <summary>Holding the main button toggles the tactics window.</summary>
     public void OnHoldAutomode() => S.AllMenuUI.ToggleStrategy();
