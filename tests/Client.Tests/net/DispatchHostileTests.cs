@@ -30,7 +30,7 @@ public sealed class DispatchHostileTests
     }
 
     /// <summary>One to four edits: a bit flipped, a byte set to a boundary or at random, a byte deleted or doubled.</summary>
-    private static byte[] Mutate(byte[] input, Random random)
+    internal static byte[] Mutate(byte[] input, Random random)
     {
         var bytes = new List<byte>(input);
         byte[] boundaries = [0x00, 0x7F, 0x80, 0xC0, 0xCC, 0xCD, 0xCE, 0xCF, 0xD0, 0xDC, 0xDD, 0xDE, 0xDF, 0xFF];

@@ -332,6 +332,60 @@ public sealed class ReplayTests : IDisposable
         Assert.False(player.IsReplaying);
     }
 
+    /// <summary>
+    /// A mutated recording plays as far as it reads: a damaged record ends the replay with one line,
+    /// a broken frame costs the pass what it had cut with the cutter's one line, and the replay
+    /// ends within a pass of its last record.
+    /// </summary>
+    [Theory]
+    [InlineData(311)]
+    [InlineData(312)]
+    public void A_mutated_recording_plays_what_it_reads_and_ends_with_one_line(int seed)
+    {
+        var random = new Random(seed);
+        var file = new MemoryStream();
+        var w = new BinaryWriter(file);
+        const int records = 6;
+        for (int r = 0; r < records; r++)
+        {
+            byte[][] blocks = [Frame(3, [0x91, (byte)r]), Frame(12009, new byte[20 + r]), [.. Frame(4, [0x90]), .. Frame(5, [0xC0])]];
+            w.Write(blocks.Length);
+            foreach (byte[] block in blocks)
+            {
+                w.Write(block.Length);
+                w.Write(block);
+            }
+        }
+        w.Flush();
+        byte[] valid = file.ToArray();
+        Directory.CreateDirectory(Path.GetDirectoryName(RecordingFile)!);
+
+        for (int i = 0; i < 200; i++)
+        {
+            byte[] mutant = HostileInput.Mutate(valid, random);
+            File.WriteAllBytes(RecordingFile, mutant);
+            using var log = new LogCapture(withTypedHandlers: false);
+            using RZReplayClient player = Player();
+            var chunks = new List<PacketChunk>();
+            int passes = 0;
+            while (player.IsReplaying && passes <= records + 8)
+            {
+                int before = log.Errors.Count + log.Warnings.Count;
+                player.Update(chunks);
+                passes++;
+                string case_ = $"seed {seed}, mutant {i}, pass {passes}";
+                List<string> lines = [.. log.Errors.Concat(log.Warnings).Skip(before)];
+                // The recording's own line at most once (it ends the replay), the cutter's as a live connection gives it.
+                Assert.True(lines.Count(l => !l.StartsWith("Replay of", StringComparison.Ordinal)) <= 1
+                    && log.Errors.Count(l => l.StartsWith("Replay of", StringComparison.Ordinal)) <= 1, case_ + ": " + string.Join(" | ", lines));
+                Assert.All(chunks, c => Assert.InRange(c.len, 0, PacketSerializer.MaxFrameSize));
+                PacketSerializer.FreeChunks(chunks);
+            }
+            // The mutations may add blocks or records, never more than the file's bytes can hold.
+            Assert.True(!player.IsReplaying, $"seed {seed}, mutant {i}: still replaying after {passes} passes");
+        }
+    }
+
     [Fact]
     public void The_replay_transport_is_always_connected_and_sends_nothing()
     {

@@ -123,6 +123,32 @@ public sealed class PVPReplayTests : IDisposable
         return bad;
     }
 
+    /// <summary>
+    /// Mutated replays, as downloaded (the gzip stream) and as decompressed: each loads exactly or
+    /// is refused with its one line, the frames and their times staying paired, never a throw.
+    /// </summary>
+    [Theory]
+    [InlineData(341, false)]
+    [InlineData(342, true)]
+    public void A_mutated_replay_loads_or_is_refused_with_one_line(int seed, bool compressed)
+    {
+        var random = new Random(seed);
+        byte[] valid = new ReplayFile().Frames(0, s_info).Record(3, Join(A(1), A(2))).Record(9, A(3)[..7]).Record(10, A(3)[7..]).Decompressed;
+        byte[] gz = Gzip(valid);
+        for (int i = 0; i < 250; i++)
+        {
+            byte[] file = compressed ? Game.Tests.Net.DispatchHostileTests.Mutate(gz, random) : Gzip(Game.Tests.Net.DispatchHostileTests.Mutate(valid, random));
+            int before = m_host.Log.Errors.Count + m_host.Log.Warnings.Count;
+
+            bool loaded = LoadBytes(file);
+
+            string case_ = $"seed {seed}, mutant {i}: {Convert.ToHexString(file)}";
+            List<string> lines = [.. m_host.Log.Errors.Concat(m_host.Log.Warnings).Skip(before)];
+            Assert.True(loaded ? lines.Count == 0 : lines.Count == 1, case_ + ": " + string.Join(" | ", lines));
+            Assert.Equal(PVPReplay.State.s_packetChunks.Count, PVPReplay.State.s_packetTimes.Count);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Damaged))]
     public void A_damaged_stream_is_false_with_one_line_and_never_an_exception(string name, byte[] file)
