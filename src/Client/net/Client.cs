@@ -121,6 +121,9 @@ public abstract partial class Client
     {
     }
 
+    /// <summary>True while the session is moving to another server that it will connect to by itself.</summary>
+    protected virtual bool MoveUnderway => false;
+
     /// <summary>
     /// Creates the transport by the client's replay switch: the replaying one while a recorded
     /// session is replayed, else the live one, which records in recording mode.
@@ -361,7 +364,10 @@ public abstract partial class Client
             return;
         }
         float now = S.Clock.GameTime;
-        if ((IsConnected() && now <= m_lastPacketReceieveTime + SilenceSeconds) || !m_needConnection)
+        // A session on its way to another server waits for that move's own connection: an attempt
+        // now would reach the new address in the old mode, in the middle of the fade. The silence
+        // rule still bounds the wait, as it does for an open connection.
+        if (((IsConnected() || MoveUnderway) && now <= m_lastPacketReceieveTime + SilenceSeconds) || !m_needConnection)
         {
             return;
         }

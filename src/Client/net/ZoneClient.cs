@@ -73,7 +73,20 @@ public sealed partial class ZoneClient : Client, IMethodTarget
 
     private readonly ZoneClient_Lobby m_lobbyHandler;
 
-    protected override void OnClose() => m_checkServerTimeCount = 0;
+    protected override void OnClose()
+    {
+        m_checkServerTimeCount = 0;
+        if (!m_needConnection)
+        {
+            // Ended for good (the title): a fade that never calls back must not hold a later session.
+            m_moveUnderway = false;
+        }
+    }
+
+    // From the fade-out of a server switch to its connection at the end of the fade.
+    private bool m_moveUnderway;
+
+    protected override bool MoveUnderway => m_moveUnderway;
 
     protected override void OnTryToConnect() => m_checkServerTimeCount = 0;
 
@@ -110,6 +123,8 @@ public sealed partial class ZoneClient : Client, IMethodTarget
             return;
         }
         var arg = new GameServerConnectArg { connectAsObserver = connectAsObserver, connectAsGameUser = connectAsGameUser };
+        // Set before the fade: a fade already black calls back at once.
+        m_moveUnderway = true;
         fade.FadeOut(static a => TCP.Mgr.game?.ConnectToGame(a as GameServerConnectArg), arg);
     }
 
@@ -117,6 +132,7 @@ public sealed partial class ZoneClient : Client, IMethodTarget
     public void ConnectToGame(GameServerConnectArg? arg)
     {
         arg ??= new GameServerConnectArg();
+        m_moveUnderway = false;
         S.RZWorld.ClearAll();
         S.WorldGameObjectPool.Clear();
         S.RZClientCore.ChangeGameType(GameType.Game, false);

@@ -167,6 +167,56 @@ public class ReconnectTests
         Assert.Equal(60, host.Game.m_tryReconnectingCount);
     }
 
+    /// <summary>
+    /// The lodge hands the party to a game server and closes while the screen fades: the lost lodge
+    /// is not retried (that attempt would go to the new server in lobby mode, in the middle of the
+    /// fade); the move's own connection at the end of the fade is the only one, in game mode. A
+    /// fade that never ends gives way to the silence rule.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_lodge_lost_during_its_move_waits_for_the_move_or_the_silence_rule(bool fadeEnds)
+    {
+        using var host = new NetTestHost();
+        host.Doubles.Fade.RunsAtOnce = false;
+        using var game = ScriptedServer.Start(s =>
+        {
+            s.Accept();
+            if (fadeEnds)
+            {
+                s.Send(Connected(ServerType.Game)).Expect<PKS_VERIFY>(p => Assert.Equal((false, true), (p.lobby, p.connectAsGameUser)));
+            }
+            // With the fade held for good, the silence rule's attempt reaches the new server; only its arrival is checked.
+        });
+        using var lodge = ScriptedServer.Start(s => s.Opening()
+            .Send(new PKS_LC_MOVE_ZONE { ip = game.Host, port = game.Port, mapKind = 20, channel = 3 })
+            .Drop());
+        host.ConnectGameLobby(lodge);
+        host.RunToEnd(lodge);
+        host.PumpUntil(() => !host.Game.IsConnected() || host.Game.m_tryReconnectingCount < Client.m_defaultRetryCount, "the lodge's close");
+        float lastPacket = host.Game.m_lastPacketReceieveTime;
+
+        host.Frame(lastPacket + Client.SilenceSeconds - host.GameClock);
+        host.Settle();
+        Assert.Equal((0, Client.m_defaultRetryCount, 0), (game.Accepted, host.Game.m_tryReconnectingCount, host.Count("ReconnectingUI.SetVisible(True)")));
+
+        if (fadeEnds)
+        {
+            host.Doubles.Fade.EndHeldFadeOut();
+            host.RunToEnd(game);
+            Assert.Equal(1, game.Accepted);
+            Assert.Equal(0, host.Count("ReconnectingUI.SetVisible(True)"));
+        }
+        else
+        {
+            host.Frame(0.01);
+            Assert.Equal(Client.m_defaultRetryCount - 1, host.Game.m_tryReconnectingCount);
+            Assert.Equal(1, host.Count("ReconnectingUI.SetVisible(True)"));
+            host.RunToEnd(game);
+        }
+    }
+
     [Fact]
     public void A_handshake_from_the_wrong_kind_of_server_drops_with_reconnection_wanted()
     {

@@ -27,6 +27,21 @@ internal sealed class TestFade : CallRecorder, IFadeOutUI
         {
             callback(arg);
         }
+        else
+        {
+            m_held = (callback, arg);
+        }
+    }
+
+    private (Action<object?> Callback, object? Arg)? m_held;
+
+    /// <summary>Ends a fade-out held by <see cref="RunsAtOnce"/> false: the screen is black now and its callback runs.</summary>
+    public void EndHeldFadeOut()
+    {
+        Assert.True(m_held.HasValue, "no fade-out is held");
+        (Action<object?> callback, object? arg) = m_held.Value;
+        m_held = null;
+        callback(arg);
     }
 
     public void FadeIn() => Called(nameof(FadeIn));
