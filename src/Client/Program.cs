@@ -38,6 +38,8 @@ public static class Program
             return 1;
         }
 
+        // A recorded road plays on a data folder of its own, never on the player's.
+        using ReplayDataFolder? replayData = road == null ? null : ReplayDataFolder.Take();
         PlatformWiring.Install(options);
         using DataFolderLock? folder = DataFolderLock.TryTake(PersistentData.Folder, out string taken);
         if (folder == null)
