@@ -20,6 +20,8 @@ internal static class LoginRoadScript
 {
     /// <summary>The cue the test gives once the game clock has moved on, so that the line's poll follows a ping.</summary>
     public const string PingCue = "ping";
+    /// <summary>The cue a held server list waits for.</summary>
+    public const string ListCue = "list";
 
     /// <summary>The server the rows list first (its points), which the road picks.</summary>
     public const int ChosenServerID = 12;
@@ -68,11 +70,13 @@ internal static class LoginRoadScript
     });
 
     /// <summary>The login server of the whole road, handing over to <paramref name="game"/> with <paramref name="authKey"/>.</summary>
-    public static ScriptedServer StartLoginServer(ScriptedServer game, int authKey = 5) => ScriptedServer.Start(s => s
+    /// <remarks>With <paramref name="listCue"/>, the list waits for that cue after it is asked for.</remarks>
+    public static ScriptedServer StartLoginServer(ScriptedServer game, int authKey = 5, string? listCue = null) => ScriptedServer.Start(s => s
         // The region tab connects first: login, then the list (asked once, by the open window).
         .Accept().Send(new PKS_LC_REQ_LOGIN_INFO()).Expect<PKS_CLIENT_LOGIN>()
         .Send(new PKS_LC_LOGIN_SERVER_CONNECTED())
         .Expect<PKS_CL_REQ_SERVER_LIST>()
+        .Then(x => listCue == null ? x : x.WaitFor(listCue))
         .Send(new PKS_LC_SERVER_ACHIEVE_POINT { serverID = ChosenServerID, achievePoint = 5 })
         .Send(new PKS_LC_SERVER_LIST
         {
@@ -91,6 +95,8 @@ internal static class LoginRoadScript
         .Expect<PKS_CL_CONNECT_TO_GAME_SERVER>(p => Assert.Equal(ChosenServerID, p.serverID))
         .Send(new PKS_LC_VERIFY_INFO { globalAID = "g-1", zvsn = 77, authKey = authKey, ip = game.Host, port = game.Port })
         .ExpectClosed());
+
+    private static ScriptedServer Then(this ScriptedServer s, Func<ScriptedServer, ScriptedServer> step) => step(s);
 
     /// <summary>The server ids in the order the rows must show them: points first, then the load; closed and hidden last.</summary>
     public static readonly int[] RowOrder = [ChosenServerID, 14, 13, 11, 10, 3000];

@@ -37,6 +37,7 @@ public static class LoginRoadScreen
     public static readonly Vector2 TitleMiss = new(4, 4);
 
     public static string ServerListShotOf(string shot) => Path.ChangeExtension(shot, ".servers.png");
+    public static string FetchingShotOf(string shot) => Path.ChangeExtension(shot, ".fetching.png");
     public static string TitleShotOf(string shot) => Path.ChangeExtension(shot, ".title.png");
     public static string AfterLoginShotOf(string shot) => Path.ChangeExtension(shot, ".afterlogin.png");
     public static string ValuesOf(string shot) => Path.ChangeExtension(shot, ".values.json");
@@ -58,7 +59,7 @@ public static class LoginRoadScreen
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         PlatformWiring.Install(new ClientOptions(false, 0, null));
         using var game = LoginRoadScript.StartGameServer(onward?.GameScript);
-        using var login = LoginRoadScript.StartLoginServer(game);
+        using var login = LoginRoadScript.StartLoginServer(game, listCue: LoginRoadScript.ListCue);
         using var source = new PatchSourceServer();
         ClientIO.Save(new ClientConfig { dataPatchListAddress = source.Base }, ClientConfig.FileName);
         LoginRoadScript.ServeServerList(source, login);
@@ -90,7 +91,15 @@ public static class LoginRoadScreen
 
     private static void Drive(Runtime runtime, PointerScript pointer, string shot, ScriptedServer login, ScriptedServer game, Dictionary<string, string[]> values, bool goesOn)
     {
-        // The sign-in opens the server window; the first tab's login server lists its servers.
+        // The sign-in opens the server window; while the first tab's login server holds its list,
+        // the window says the list is on its way.
+        pointer.Until(() => ServerChangeUI.IsVisible() && login.WaitingFor == LoginRoadScript.ListCue, 60, "the list to be asked for");
+        pointer.Frames(3);
+        values["fetching"] = [ServerChangeUI.Inst!.IsFetching.ToString(), ServerChangeUI.Inst.ShownRows.Count().ToString(CultureInfo.InvariantCulture),
+            ServerChangeUI.Inst.m_fetching.Text];
+        runtime.CapturePath = FetchingShotOf(shot);
+        runtime.Step();
+        login.Release(LoginRoadScript.ListCue);
         pointer.Until(() => ServerChangeUI.IsVisible() && ServerChangeUI.Inst!.ShownRows.Count() == 6, 60, "the six server rows");
         pointer.Frames(3);
         ServerChangeUI window = ServerChangeUI.Inst!;
@@ -162,12 +171,14 @@ public static class LoginRoadScreen
 public class LoginRoadRun : DisplayShot
 {
     private Raylib_cs.Color[] m_servers = [];
+    private Raylib_cs.Color[] m_fetching = [];
     private Raylib_cs.Color[] m_title = [];
     private Raylib_cs.Color[] m_afterLogin = [];
 
     public IReadOnlyDictionary<string, string[]> Values { get; private set; } = new Dictionary<string, string[]>();
 
     public Raylib_cs.Color ServerListPixelAt(int x, int y) => m_servers[y * ShotWidth + x];
+    public Raylib_cs.Color FetchingPixelAt(int x, int y) => m_fetching[y * ShotWidth + x];
     public Raylib_cs.Color TitlePixelAt(int x, int y) => m_title[y * ShotWidth + x];
     public Raylib_cs.Color AfterLoginPixelAt(int x, int y) => m_afterLogin[y * ShotWidth + x];
 
@@ -184,6 +195,7 @@ public class LoginRoadRun : DisplayShot
     protected override void ReadMore(string shotPath)
     {
         m_servers = LoadPixels(LoginRoadScreen.ServerListShotOf(shotPath), out _, out _);
+        m_fetching = LoadPixels(LoginRoadScreen.FetchingShotOf(shotPath), out _, out _);
         m_title = LoadPixels(LoginRoadScreen.TitleShotOf(shotPath), out _, out _);
         m_afterLogin = LoadPixels(LoginRoadScreen.AfterLoginShotOf(shotPath), out _, out _);
         Values = JsonSerializer.Deserialize<Dictionary<string, string[]>>(File.ReadAllText(LoginRoadScreen.ValuesOf(shotPath)))!;
@@ -258,6 +270,28 @@ public class LoginRoadWindowTests(LoginRoadRun run) : IClassFixture<LoginRoadRun
         Assert.True(colours > 50, $"only {colours} colours: no text was drawn");
         var (highlight, _) = Survey(run.ServerListPixelAt, run.ShotWidth, run.ShotHeight, c => c.R > 180 && c.G > 160 && c.B < 110);
         Assert.True(highlight > 3000, $"the chosen tab's highlight covers {highlight} pixels");
+    }
+
+    [Fact]
+    public void While_a_region_list_is_fetched_the_server_window_shows_no_rows_and_says_it_is_fetching()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        Assert.Equal(["True", "0", "Fetching the server list..."], run.Values["fetching"]);
+        StartupWindowTests.AssertFrameOverTitle(run.FetchingPixelAt(4, 4));
+        var face = MenuLayout.ButtonColor;
+        var (rows, _) = Survey(run.FetchingPixelAt, run.ShotWidth, run.ShotHeight, c => (c.R, c.G, c.B) == (face.R, face.G, face.B));
+        Assert.True(rows < 1000, $"{rows} pixels of row faces while the list is fetched");
+        // The notice's light text below the middle of the list, where the wait mark is not.
+        int light = 0;
+        for (int y = run.ShotHeight / 2 + 50; y < run.ShotHeight / 2 + 170; y++)
+        {
+            for (int x = run.ShotWidth / 2 - 300; x < run.ShotWidth / 2 + 300; x++)
+            {
+                var c = run.FetchingPixelAt(x, y);
+                light += c.R > 200 && c.G > 200 && c.B > 200 ? 1 : 0;
+            }
+        }
+        Assert.True(light > 300, $"only {light} light pixels where the notice should be");
     }
 
     [Fact]

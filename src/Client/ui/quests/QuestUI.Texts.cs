@@ -141,8 +141,9 @@ public sealed partial class QuestUI
                             AppendLine(ref text, line);
                             break;
                         }
-                        // Every piece of the kind counts, whatever its reinforcement and level, and beyond the target.
-                        int held = ClientData.data.m_inventory?.GetAnyItemCount(item.ItemName.value[0], 0, 0) ?? 0;
+                        // Every piece of the kind counts, whatever its reinforcement and level; the count
+                        // stops at the target, as the other progress counts do.
+                        int held = Math.Min(ClientData.data.m_inventory?.GetAnyItemCount(item.ItemName.value[0], 0, 0) ?? 0, required);
                         AppendLine(ref text, counting.m_notCounted ? line : counting.m_countOnly ? ShortCount(held, required) : LongCount(line, held, required));
                         break;
                     }

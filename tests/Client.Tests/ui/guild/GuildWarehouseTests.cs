@@ -524,6 +524,24 @@ public sealed class GuildWarehouseTests : IDisposable
     }
 
     [Fact]
+    public void The_warehouse_weight_follows_a_count_the_server_sends()
+    {
+        // Anvils weigh 10 each: four stored, then two left after a hand-out, then none.
+        OpenInGuild(Me, (5002, Anvil, 4));
+        Inventory warehouse = ClientData.GetGuild()!.m_warehouse!;
+        Assert.Equal(40, warehouse.m_currentWeight);
+
+        m_host.Run(new PKS_UPDATE_GUILD_WAREHOUSE_ITEM_COUNT { guildID = Owls, warehouseID = 5002, count = 2 });
+        Assert.Equal(20, warehouse.m_currentWeight);
+
+        Window.UpdateItemCount(5002, 3);
+        Assert.Equal(30, warehouse.m_currentWeight);
+
+        m_host.Run(new PKS_UPDATE_GUILD_WAREHOUSE_ITEM_COUNT { guildID = Owls, warehouseID = 5002, count = 0 });
+        Assert.Equal(0, warehouse.m_currentWeight);
+    }
+
+    [Fact]
     public void A_count_update_without_a_guild_still_closes_the_open_popup()
     {
         HandingOut((5001, Potion, 4));

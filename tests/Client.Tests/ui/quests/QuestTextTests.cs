@@ -193,7 +193,7 @@ public sealed class QuestTextTests : IDisposable
     /// <summary>The quest of every kind in progress with a count of 2, off the status window.</summary>
     private static string InProgress => Lines(
         "hunt " + T("Wolf") + " in " + M("Field") + " " + C(2, 10),
-        "collect " + T("Hide") + " from " + T("Wolf") + " in " + M("Field") + " " + C(5, 3),
+        "collect " + T("Hide") + " from " + T("Wolf") + " in " + M("Field") + " " + C(3, 3),
         "talk to " + T("Maren") + " in " + M("Town") + " " + C(2, 3),
         "break " + T("Seal") + " at " + M("Field") + C(2, 3),
         "win fights " + C(2, 5),
@@ -203,7 +203,7 @@ public sealed class QuestTextTests : IDisposable
     /// <summary>The same quest finished: the first counted line full, its count handed on.</summary>
     private static string Full => Lines(
         "hunt " + T("Wolf") + " in " + M("Field") + " " + C(10, 10),
-        "collect " + T("Hide") + " from " + T("Wolf") + " in " + M("Field") + " " + C(5, 3),
+        "collect " + T("Hide") + " from " + T("Wolf") + " in " + M("Field") + " " + C(3, 3),
         "talk to " + T("Maren") + " in " + M("Town") + " " + C(10, 3),
         "break " + T("Seal") + " at " + M("Field") + C(10, 3),
         "win fights " + C(10, 5),
@@ -229,7 +229,7 @@ public sealed class QuestTextTests : IDisposable
                 "collect 2 kinds " + C(4, 6))
         },
         {
-            "progress: every line with the info's count; the single item counts every piece beyond the target",
+            "progress: every line with the info's count; the single item counts every piece up to the target",
             QuestStateEnum.Progress, false, false, InProgress
         },
         {
@@ -248,7 +248,7 @@ public sealed class QuestTextTests : IDisposable
         {
             "status window open: the green counts alone, the object's after its line",
             QuestStateEnum.Progress, false, true, Lines(
-                C(2, 10), C(5, 3), C(2, 3),
+                C(2, 10), C(3, 3), C(2, 3),
                 "break " + T("Seal") + " at " + M("Field") + C(2, 3),
                 C(2, 5), C(2, 3), C(4, 6))
         },

@@ -21,6 +21,8 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
 
     public const string LiveMark = "LIVE";
     public const string RecommendedKey = "UITEXT_10885";
+    /// <summary>What the list reads while a region's servers are asked for.</summary>
+    public const string FetchingKey = "ServerListFetching";
     public const string MenuName = "SelectServer";
     public const string ReplyName = nameof(PKS_LC_SERVER_LIST);
     public const float ReplyLockSeconds = 3f;
@@ -38,6 +40,10 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
     // The list's scroll view and the row it copies, set once by the template builder.
     public ScrollView m_list = null!;
     public ServerChangeObject m_row = null!;
+    public Label m_fetching = null!;
+
+    /// <summary>A list was asked for and has not come yet: the list is empty and says so.</summary>
+    public bool IsFetching { get; private set; }
 
     // ---- hooks ----------------------------------------------------------------------------------
 
@@ -57,6 +63,7 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
         m_listView.m_ScrollView = m_list;
         m_listView.m_ItemPadding = new Vector2(0, 14);
         m_row.SceneObject.SetActive(false);
+        ShowFetching(false);
     }
 
     protected override void OnFirstOpen()
@@ -161,6 +168,8 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
         m_serverList.Clear();
         TCP.Mgr.lobby?.SendPacket(new PKS_CL_REQ_SERVER_LIST());
         m_listView.Reset();
+        // The old region's rows are gone; until the new list comes the player sees it is on its way.
+        ShowFetching(true);
         S.RZInput.ApplyUILock(ReplyName, ReplyLockSeconds, true);
     }
 
@@ -195,6 +204,17 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
         // A stable sort: servers of equal rank keep the order the login server gave.
         m_serverList.AddRange((pks.serverList ?? []).Where(s => s != null).OrderBy(s => SortKey(s, GetAchievePoint(s.serverID))));
         m_listView.Reset();
+        ShowFetching(false);
+    }
+
+    private void ShowFetching(bool on)
+    {
+        IsFetching = on;
+        if (on)
+        {
+            m_fetching.Text = Lang.Get(FetchingKey);
+        }
+        m_fetching.SceneObject.SetActive(on);
     }
 
     /// <summary>Later points refresh the rows' texts; the order stays until the next list.</summary>
@@ -224,6 +244,8 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
         window.m_list.Movement = ScrollMovement.Vertical;
 
         window.m_row = ServerChangeObject.BuildRow(frame, "Row");
+        // Below the middle, clear of the wait mark the input lock draws there.
+        window.m_fetching = MenuLayout.Label(frame, "Fetching", "", new Vector2(0, -120), 36);
         window.m_uiMode = UIMode.All;
         window.m_useDefaultBG = true;
         window.m_MenuName = MenuName;

@@ -102,7 +102,8 @@ internal sealed class GuildWarehouseHandlers(ClientServices services) : IZoneHan
             }
             else if (warehouse.GetByGuid(pks.warehouseID) is ItemInstance item)
             {
-                item.Count.Set(pks.count);
+                // Through the inventory, so its weight follows the new count.
+                warehouse.AddItemCount(item.m_guid, pks.count - item.Count.Get());
             }
         }
         // The distribution popup showed the old count: it closes whether or not an item changed.

@@ -259,7 +259,8 @@ public sealed partial class GuildWarehouseUI : SingletonWatchedUIObject<GuildWar
         }
         else
         {
-            item.Count.Set(count);
+            // Through the inventory, so its weight follows the new count.
+            warehouse.AddItemCount(warehouseItemID, count - item.Count.Get());
             m_items.UpdateCount(item);
         }
         m_items.allCategory.UpdateGridAndItem();
