@@ -529,6 +529,24 @@ public sealed class MainMenuTests
         Assert.IsType(window, host.Host.Manager.GetAllUI().GetValueOrDefault(window.Name));
     }
 
+    [Theory]
+    [MemberData(nameof(EntryWindows))]
+    public void The_back_key_closes_the_window_an_entry_opened_and_asks_nothing(string entry, Type window)
+    {
+        using var host = new MenuHost();
+        host.Menu.Open();
+        host.Expand();
+        host.Menu.Methods.Find(entry)!.Invoke(host.Menu, []);
+        UIObject opened = host.Host.Manager.GetAllUI()[window.Name]!;
+        Assert.True(opened.m_isVisible, window.Name + " did not open");
+        Seam.Clear();
+
+        BackbuttonEvent.Inst!.OnBackKey();
+
+        Assert.False(opened.m_isVisible, window.Name + " stayed open");
+        Assert.DoesNotContain(Seam.Calls, c => c.Contains("ToggleMoveToTitle", StringComparison.Ordinal));
+    }
+
     /// <summary>A window that notes the frame's tab name at its opening.</summary>
     public sealed class TabWindow : UIObject
     {
