@@ -140,9 +140,10 @@ public sealed class RecordedRoadTests : IDisposable
         AssertSameRun(recorded, replayed);
         Assert.Contains(recorded.Screens, l => l.EndsWith(" LodgeUI hidden", StringComparison.Ordinal));
         // Where the recordings run out the road has ended: the notice says so and how to leave,
-        // and the client, not asked to exit, holds there; the loop kept the road's own rate.
+        // and the client, not asked to exit, holds there until the back key leaves it; the loop
+        // kept the road's own rate.
         Assert.InRange(replayed.Ending.Frame, recorded.LastFrame, recorded.LastFrame + 2);
-        Assert.Equal(new RoadScript.End(replayed.Ending.Frame, "The recording has ended. Press Escape or close the window to leave.", false, 60), replayed.Ending);
+        Assert.Equal(new RoadScript.End(replayed.Ending.Frame, "The recording has ended. Press Escape or close the window to leave.", false, 60, BackLeaves: true), replayed.Ending);
         Assert.DoesNotContain(replayed.FrameLog, l => FrameOf(l) > recorded.LastFrame && l.Contains(" < ", StringComparison.Ordinal));
         Assert.Empty(replayed.Errors);
         Assert.DoesNotContain(replayed.Lines, l => l.Contains("no answer from", StringComparison.Ordinal));

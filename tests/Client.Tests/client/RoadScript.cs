@@ -168,9 +168,22 @@ internal static class RoadScript
 
     /// <summary>
     /// Where a run stood at its end: the frame the road ended on (-1: not yet), the notice's two
-    /// lines as shown (none: no notice), whether the client asked to quit, and the frame loop's rate.
+    /// lines as shown (none: no notice), whether the client asked to quit, the frame loop's rate,
+    /// and whether, once the road had ended with no quit asked, one press of the back key asked for it.
     /// </summary>
-    public sealed record End(int Frame, string? Notice, bool QuitAsked, int FrameRate);
+    public sealed record End(int Frame, string? Notice, bool QuitAsked, int FrameRate, bool BackLeaves = false);
+
+    private static End Ending(StartupHost host, RoadDriver driver)
+    {
+        var end = new End(driver.EndFrame, RoadEndUI.IsVisible() && RoadEndUI.Inst is { } notice ? $"{notice.m_title.Text} {notice.m_leave.Text}" : null,
+            host.Runtime.QuitRequested, host.Runtime.TargetFrameRate);
+        if (end.Frame < 0 || end.QuitAsked)
+        {
+            return end;
+        }
+        BackbuttonEvent.Inst!.OnBackKey();
+        return end with { BackLeaves = host.Runtime.QuitRequested };
+    }
 
     /// <summary>
     /// The live run against scripted servers, the sessions recorded below <paramref name="folder"/>
@@ -383,8 +396,7 @@ internal static class RoadScript
         ClientData.data.m_questSession?.GetState(ArrivalQuest) ?? QuestStateEnum.Hidden,
         ClientData.data.m_questSession?.GetInfo(WolfCullQuest)?.m_currentCount ?? -1,
         ClientData.data.m_inventory?.GetByGuid(WolfHideGuid) != null, [.. probe.Track], [.. probe.Pages], [.. probe.Screens],
-        new End(driver.EndFrame, RoadEndUI.IsVisible() && RoadEndUI.Inst is { } notice ? $"{notice.m_title.Text} {notice.m_leave.Text}" : null,
-            host.Runtime.QuitRequested, host.Runtime.TargetFrameRate));
+        Ending(host, driver));
 }
 
 /// <summary>
