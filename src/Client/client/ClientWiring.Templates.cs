@@ -47,6 +47,7 @@ public static partial class ClientWiring
         new("ui/mail", MailTemplates.Register),
         new("ui/party", PartyTemplates.Register),
         new("ui/replay", ReplayTemplates.Register),
+        new("ui/road", RoadTemplates.Register),
         new("ui/parliament", ParliamentTemplates.Register),
         new("client/minigame", MinigameTemplates.Register),
     ];

@@ -42,13 +42,15 @@ public sealed record RoadStep(int Frame, RoadStepKind Kind, int Number = 0, IRea
 /// <summary>
 /// The description of a recorded road, the text file "road.replay" beside its recordings
 /// ("TCPClient/Packet/Lobby_0.txt", "Game_0.txt" below the same folder): the fixed frame rate,
-/// the random seed, the recordings' file names and the local steps by frame.
+/// the random seed, the recordings' file names, whether the client exits where the road ends
+/// ("exit-at-end", optional) and the local steps by frame.
 /// <code>
 /// road 1
 /// frames-per-second 60
 /// seed 45
 /// recording Lobby_0.txt
 /// recording Game_0.txt
+/// exit-at-end
 /// step 212 server-choice 12
 /// step 213 title-start
 /// step 980 new-game 3 7001,7002,7003
@@ -88,6 +90,17 @@ public sealed class RoadDescription
 
     public List<RoadStep> Steps { get; init; } = [];
 
+    /// <summary>
+    /// Where the road ends the client shows its notice for <see cref="ExitHoldSeconds"/>, then
+    /// exits; without it the client holds there until the player leaves.
+    /// </summary>
+    public bool ExitAtEnd { get; init; }
+
+    /// <summary>Seconds of the road's own frames the end's notice shows before a road that asks for it exits.</summary>
+    public const int ExitHoldSeconds = 3;
+
+    public const string ExitAtEndLine = "exit-at-end";
+
     /// <summary>The folder the file lies in: the recordings are below it.</summary>
     public string Folder { get; init; } = string.Empty;
 
@@ -104,6 +117,10 @@ public sealed class RoadDescription
         foreach (string recording in Recordings)
         {
             text.Append("recording ").Append(recording).Append('\n');
+        }
+        if (ExitAtEnd)
+        {
+            text.Append(ExitAtEndLine).Append('\n');
         }
         foreach (RoadStep step in Steps)
         {
@@ -216,6 +233,7 @@ public sealed class RoadDescription
         int? seed = null;
         var recordings = new List<string>();
         var steps = new List<RoadStep>();
+        bool exitAtEnd = false;
         for (int n = 1; n < lines.Length; n++)
         {
             string line = lines[n].Trim();
@@ -276,6 +294,9 @@ public sealed class RoadDescription
                     }
                     steps.Add(step);
                     break;
+                case ExitAtEndLine when words.Length == 1 && !exitAtEnd:
+                    exitAtEnd = true;
+                    break;
                 default:
                     why = $"{at}: \"{Shorten(line)}\" is not understood";
                     return null;
@@ -291,7 +312,7 @@ public sealed class RoadDescription
             why = $"it names {recordings.Count} recordings, not the {Sessions.Length} sessions'";
             return null;
         }
-        return new RoadDescription { FramesPerSecond = rate.Value, Seed = seed.Value, Recordings = recordings, Steps = steps, Folder = folder };
+        return new RoadDescription { FramesPerSecond = rate.Value, Seed = seed.Value, Recordings = recordings, Steps = steps, Folder = folder, ExitAtEnd = exitAtEnd };
     }
 
     private static RoadStep? ParseStep(string[] words, out string bad)

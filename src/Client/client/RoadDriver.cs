@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Common;
 using Game.Net;
+using Game.Protocol;
 using Game.Screens;
 using Game.Session;
 
@@ -16,6 +17,8 @@ namespace Game.Startup;
 /// </summary>
 public sealed class RoadDriver : IPacketTrace
 {
+    private static ClientServices S => ClientServices.Current;
+
     private readonly Queue<RoadStep> m_asked = new();
     private readonly List<string> m_log = [];
     private int m_next;
@@ -38,6 +41,12 @@ public sealed class RoadDriver : IPacketTrace
 
     /// <summary>The frame of the current pass; -1 before the sessions exist.</summary>
     public int Frame { get; private set; } = -1;
+
+    /// <summary>
+    /// The frame the replayed road ended on: every step has run and every session's recording is
+    /// played out; -1 before then (and while recording).
+    /// </summary>
+    public int EndFrame { get; private set; } = -1;
 
     /// <summary>The steps not run yet.</summary>
     public int Pending => Recording ? m_asked.Count : Road.Steps.Count - m_next;
@@ -65,6 +74,12 @@ public sealed class RoadDriver : IPacketTrace
     public void Pump(Action pumpSessions)
     {
         ArgumentNullException.ThrowIfNull(pumpSessions);
+        // Each frame lasts the road's frame time for the game, so the loop runs at the road's rate
+        // whatever rate the options chose: the screens show for as long as they did in the recording.
+        if (Game.Engine.SceneGraph.Runtime.Current is { } loop && loop.TargetFrameRate != Road.FramesPerSecond)
+        {
+            loop.TargetFrameRate = Road.FramesPerSecond;
+        }
         if (TCP.Mgr.game == null)
         {
             pumpSessions();
@@ -95,7 +110,47 @@ public sealed class RoadDriver : IPacketTrace
             }
         }
         pumpSessions();
+        if (!Recording)
+        {
+            FollowTheEnd();
+        }
     }
+
+    /// <summary>
+    /// Once the road has ended the notice says so; a road that asks for it exits after the
+    /// notice has shown for a few seconds of its own frames.
+    /// </summary>
+    private void FollowTheEnd()
+    {
+        if (EndFrame < 0)
+        {
+            if (Pending > 0 || !PlayedOut(TCP.Mgr.game) || !PlayedOut(TCP.Mgr.lobby))
+            {
+                return;
+            }
+            EndFrame = Frame;
+            Log.Info("Road frame {0}: the recording has ended{1}", Frame, Road.ExitAtEnd ? "; the client exits" : "");
+            Tell();
+            return;
+        }
+        // A return to the title makes a new screen root without the notice: it is shown again.
+        if (!UIManager.IsShown<RoadEndUI>())
+        {
+            Tell();
+        }
+        if (Road.ExitAtEnd && Frame - EndFrame == RoadDescription.ExitHoldSeconds * Road.FramesPerSecond)
+        {
+            S.Hooks.Quit();
+        }
+    }
+
+    private void Tell()
+    {
+        UIManager.Show<RoadEndUI>();
+        RoadEndUI.Inst?.Tell(closing: Road.ExitAtEnd);
+    }
+
+    private static bool PlayedOut(Client? session) => session?.Transport is not RZReplayClient { IsReplaying: true };
 
     /// <summary>
     /// The party takes the ready positions as the player would have seated it, then the window's

@@ -31,6 +31,9 @@ public sealed class Runtime : IDisposable
     private bool m_wasPaused;
     private bool m_hadFocus = true;
     private bool m_quitting;
+
+    /// <summary>Where <see cref="Run"/> saves the last frame; a quit asked during a frame makes that frame the last.</summary>
+    private string? m_captureAtQuit;
     private bool m_disposed;
     private FrameRecording m_recording = new();
     private FrameRecording m_shown = new();
@@ -161,10 +164,12 @@ public sealed class Runtime : IDisposable
     /// <summary>
     /// Runs frames until the window closes, <see cref="Quit"/> is called or
     /// <paramref name="maxFrames"/> frames (when above 0) have run; the last frame is captured
-    /// when <paramref name="capturePathAtEnd"/> is set. Returns the number of frames run.
+    /// when <paramref name="capturePathAtEnd"/> is set (a frame in which <see cref="Quit"/> is
+    /// asked is the last one, and is captured too). Returns the number of frames run.
     /// </summary>
     public int Run(int maxFrames = 0, string? capturePathAtEnd = null)
     {
+        m_captureAtQuit = capturePathAtEnd;
         int frames = 0;
         while (!QuitRequested && !Backend.CloseRequested)
         {
@@ -250,7 +255,7 @@ public sealed class Runtime : IDisposable
         }
         // List.Sort is not stable; insertion keeps equal orders in creation order.
         StableSort(m_drawList, m_drawOrder);
-        var path = CapturePath;
+        var path = CapturePath ?? (QuitRequested ? m_captureAtQuit : null);
         CapturePath = null;
         try
         {

@@ -44,6 +44,15 @@ public sealed class RecordedRoadTests : IDisposable
         // The taps reach the engine's input, and the party stands at the same points, on the same frames.
         Assert.Equal(recorded.Track, replayed.Track.Where(l => FrameOf(l) <= recorded.LastFrame));
         Assert.Equal(recorded.Pages, replayed.Pages);
+        // The waiting line and the lodge come and go on the recording's frames.
+        Assert.Equal(recorded.Screens, replayed.Screens);
+    }
+
+    /// <summary>How many of the road's frames the screen showed, from its first showing to its first hiding.</summary>
+    private static int FramesShown(RoadScript.Outcome run, string screen)
+    {
+        int At(string what) => FrameOf(run.Screens.First(l => l.EndsWith($" {screen} {what}", StringComparison.Ordinal)));
+        return At("hidden") - At("shown");
     }
 
     /// <summary>
@@ -131,6 +140,12 @@ public sealed class RecordedRoadTests : IDisposable
         // Well past the recording's end: no reconnection, no return to the title, nothing more received.
         RoadScript.Outcome replayed = RoadScript.Replay(Path.Combine(m_dir, RoadDescription.FileName), recorded.LastFrame + 700);
         AssertSameRun(recorded, replayed);
+        Assert.Contains(recorded.Screens, l => l.EndsWith(" LodgeUI hidden", StringComparison.Ordinal));
+        // Where the recordings run out the road has ended: the notice says so and how to leave,
+        // and the client, not asked to exit, holds there until the back key leaves it; the loop
+        // kept the road's own rate.
+        Assert.InRange(replayed.Ending.Frame, recorded.LastFrame, recorded.LastFrame + 2);
+        Assert.Equal(new RoadScript.End(replayed.Ending.Frame, "The recording has ended. Press Escape or close the window to leave.", false, 60, BackLeaves: true), replayed.Ending);
         Assert.DoesNotContain(replayed.FrameLog, l => FrameOf(l) > recorded.LastFrame && l.Contains(" < ", StringComparison.Ordinal));
         Assert.Empty(replayed.Errors);
         Assert.DoesNotContain(replayed.Lines, l => l.Contains("no answer from", StringComparison.Ordinal));
@@ -175,6 +190,19 @@ public sealed class RecordedRoadTests : IDisposable
         int end = replayed.Road.Steps[^1].Frame + 600;
         replayed = RoadScript.Replay(ShippedRoad, end);
         Assert.Empty(replayed.Errors);
+        // The waiting line and the lodge keep the recording's pace at its 60 frames a second
+        // (the options' rate of 30 would have shown them twice as long): the line about 10 s,
+        // until the login server let the client on; the lodge under a second, as long as the
+        // recorded player took to press its start.
+        Assert.Equal(60, replayed.Ending.FrameRate);
+        Assert.InRange(FramesShown(replayed, "WaitingLineUI"), 9 * 60, 11 * 60);
+        Assert.InRange(FramesShown(replayed, "LodgeUI"), 30, 60);
+        // The shipped road asks to exit where it ends: the notice says the client closes, and a
+        // few seconds of the road's frames later it asks to quit.
+        Assert.True(replayed.Road.ExitAtEnd);
+        Assert.True(replayed.Ending.Frame > 0 && end >= replayed.Ending.Frame + (RoadDescription.ExitHoldSeconds * 60), $"the road ended on frame {replayed.Ending.Frame}");
+        Assert.Equal(new RoadScript.End(replayed.Ending.Frame, "The recording has ended. The client closes in a moment.", true, 60), replayed.Ending);
+        Assert.Single(replayed.Lines, l => l.Contains("the recording has ended; the client exits", StringComparison.Ordinal));
         // Every record on the road has its handler: none is dropped for want of one.
         Assert.DoesNotContain(replayed.Lines, l => l.Contains("No handler for", StringComparison.Ordinal));
         Assert.Equal((GameType.Game, (int?)LodgeToFieldScript.Field), (replayed.Mode, replayed.Map));
@@ -222,6 +250,8 @@ public sealed class RecordedRoadTests : IDisposable
         { "road 1\nframes-per-second 60\nseed 1\nrecording Lobby_0.txt\nrecording Game_0.txt\nstep 1 pointer up 40 99999\n", "pointer's pixel" },
         { "road 1\nframes-per-second 60\nseed 1\nrecording Lobby_0.txt\nrecording Game_0.txt\nstep 1 pointer sideways 40 40\n", "is no step" },
         { "road 1\nframes-per-second 60\nseed 1\nrecording Lobby_0.txt\nrecording Game_0.txt\nstep 1 pointer down 40\n", "is no step" },
+        { "road 1\nframes-per-second 60\nseed 1\nrecording Lobby_0.txt\nrecording Game_0.txt\nexit-at-end\nexit-at-end\n", "is not understood" },
+        { "road 1\nframes-per-second 60\nseed 1\nrecording Lobby_0.txt\nrecording Game_0.txt\nexit-at-end now\n", "is not understood" },
     };
 
     [Theory]
@@ -267,6 +297,7 @@ public sealed class RecordedRoadTests : IDisposable
         var written = new RoadDescription
         {
             Seed = RoadScript.Seed,
+            ExitAtEnd = true,
             Steps =
             [
                 new(52, RoadStepKind.ServerChoice, 12), new(60, RoadStepKind.TitleStart), new(800, RoadStepKind.NewGame, 3, [7001, 7002, 7003], Town: true),
@@ -283,6 +314,8 @@ public sealed class RecordedRoadTests : IDisposable
         Assert.Equal(written.Steps[2].Party, road.Steps[2].Party);
         Assert.Equal(written.Steps[3..], road.Steps[3..]);
         Assert.Contains("step 900 pointer down 700 0\n", road.Write(), StringComparison.Ordinal);
+        Assert.True(road.ExitAtEnd);
+        Assert.False(RoadDescription.Parse(written.Write().Replace("exit-at-end\n", "", StringComparison.Ordinal), m_dir, out _)!.ExitAtEnd);
     }
 
     /// <summary>Records the road again into the folder named by <see cref="RecordFolderVariable"/> (docs/sessions.md).</summary>

@@ -163,7 +163,27 @@ internal static class RoadScript
     /// <summary>What a run of the road ends with.</summary>
     public sealed record Outcome(IReadOnlyList<string> FrameLog, int LastFrame, GameType Mode, int? Map, IReadOnlyList<int> Handles,
         IReadOnlyList<string> WorldCalls, IReadOnlyList<string> Errors, IReadOnlyList<string> Lines, RoadDescription Road, IReadOnlyList<string> Calls, bool NameWindowShown,
-        QuestStateEnum ArrivalState, int CullCount, bool HideHeld, IReadOnlyList<string> Track, IReadOnlyList<string> Pages, IReadOnlyList<string> Warnings);
+        QuestStateEnum ArrivalState, int CullCount, bool HideHeld, IReadOnlyList<string> Track, IReadOnlyList<string> Pages,
+        IReadOnlyList<string> Warnings, IReadOnlyList<string> Screens, End Ending);
+
+    /// <summary>
+    /// Where a run stood at its end: the frame the road ended on (-1: not yet), the notice's two
+    /// lines as shown (none: no notice), whether the client asked to quit, the frame loop's rate,
+    /// and whether, once the road had ended with no quit asked, one press of the back key asked for it.
+    /// </summary>
+    public sealed record End(int Frame, string? Notice, bool QuitAsked, int FrameRate, bool BackLeaves = false);
+
+    private static End Ending(StartupHost host, RoadDriver driver)
+    {
+        var end = new End(driver.EndFrame, RoadEndUI.IsVisible() && RoadEndUI.Inst is { } notice ? $"{notice.m_title.Text} {notice.m_leave.Text}" : null,
+            host.Runtime.QuitRequested, host.Runtime.TargetFrameRate);
+        if (end.Frame < 0 || end.QuitAsked)
+        {
+            return end;
+        }
+        BackbuttonEvent.Inst!.OnBackKey();
+        return end with { BackLeaves = host.Runtime.QuitRequested };
+    }
 
     /// <summary>
     /// The live run against scripted servers, the sessions recorded below <paramref name="folder"/>
@@ -375,7 +395,8 @@ internal static class RoadScript
         WorldObjects(), [.. host.Log.Errors], [.. host.Log.Lines], driver.Road, Seam.Calls, CreateAccountUI.IsVisible(),
         ClientData.data.m_questSession?.GetState(ArrivalQuest) ?? QuestStateEnum.Hidden,
         ClientData.data.m_questSession?.GetInfo(WolfCullQuest)?.m_currentCount ?? -1,
-        ClientData.data.m_inventory?.GetByGuid(WolfHideGuid) != null, [.. probe.Track], [.. probe.Pages], [.. host.Log.Warnings]);
+        ClientData.data.m_inventory?.GetByGuid(WolfHideGuid) != null, [.. probe.Track], [.. probe.Pages], [.. host.Log.Warnings], [.. probe.Screens],
+        Ending(host, driver));
 }
 
 /// <summary>
@@ -393,6 +414,20 @@ internal sealed class RoadProbe : Game.Engine.SceneGraph.Component
     /// <summary>Each page the dialogue window showed, as "speaker: text", in the order shown.</summary>
     public List<string> Pages { get; } = [];
 
+    /// <summary>The frames the waiting line and the lodge window came up and went: "frame name shown" or "frame name hidden".</summary>
+    public List<string> Screens { get; } = [];
+
+    private readonly Dictionary<string, bool> m_shown = [];
+
+    private void Watch(string name, bool shown, int frame)
+    {
+        if (m_shown.GetValueOrDefault(name) != shown)
+        {
+            m_shown[name] = shown;
+            Screens.Add(string.Create(CultureInfo.InvariantCulture, $"{frame} {name} {(shown ? "shown" : "hidden")}"));
+        }
+    }
+
     public static RoadProbe Add(RoadDriver driver)
     {
         var holder = new Game.Engine.SceneGraph.SceneObject("RoadProbe");
@@ -405,6 +440,8 @@ internal sealed class RoadProbe : Game.Engine.SceneGraph.Component
     protected override void LateUpdate()
     {
         int frame = m_driver?.Frame ?? -1;
+        Watch(nameof(WaitingLineUI), WaitingLineUI.IsVisible(), frame);
+        Watch(nameof(LodgeUI), LodgeUI.IsVisible(), frame);
         Vector2 pointer = Input.MousePosition;
         if (Input.GetMouseButtonDown(0))
         {

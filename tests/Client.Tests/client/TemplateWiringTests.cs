@@ -86,6 +86,7 @@ public class TemplateWiringTests
         ["ui/mail"] = ["PostBoxUI"],
         ["ui/party"] = ["PartyUI"],
         ["ui/replay"] = ["PVPReplayButtonUI"],
+        ["ui/road"] = ["RoadEndUI"],
         ["ui/parliament"] = ["ParliamentUI"],
         ["client/minigame"] = ["MinigameUI", "MinigameHUD"],
     };

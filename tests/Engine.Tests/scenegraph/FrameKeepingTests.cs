@@ -91,6 +91,26 @@ public class FrameKeepingTests
     }
 
     [Fact]
+    public void A_run_that_quits_saves_the_frame_in_which_the_quit_was_asked()
+    {
+        using var e = new HeadlessEngine(frameTime: 0.05f);
+        new SceneObject("Scene").AddComponent<Scene2D>();
+        int updates = 0;
+        new SceneObject("Quitter").AddComponent<Ticker>().tick = () =>
+        {
+            if (++updates == 4)
+            {
+                e.runtime.Quit();
+            }
+        };
+        string path = Path.Combine(Path.GetTempPath(), "quit-frame.png");
+        Assert.Equal(4, e.runtime.Run(maxFrames: 1000, capturePathAtEnd: path));
+        // Only that frame reached the capture: the frames before it were kept, not saved.
+        Assert.Single(e.log, l => l.message.Contains("quit-frame.png", StringComparison.Ordinal));
+        Assert.Equal(2, e.backend.DrawnFrames);
+    }
+
+    [Fact]
     public void A_kept_frame_is_drawn_again_after_the_redraw_interval()
     {
         using var e = new HeadlessEngine(frameTime: 0.25f);
