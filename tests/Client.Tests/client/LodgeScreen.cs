@@ -88,14 +88,17 @@ public static class LodgeScreen
         public ScriptedServer Start() => Server = ScriptedServer.Start(s => s.Accept().Send(Connected(ServerType.Game)).Expect<PKS_VERIFY>().WaitFor(EndCue));
     }
 
-    /// <summary>The field road's armed party, seated on slots 0 to 2 of an account past the tutorial.</summary>
-    private static PKS_ACCOUNT_INFO LodgeAccount()
+    /// <summary>
+    /// The field road's armed party, seated on slots 0 to 2 of an account in the tutorial state
+    /// given (past the tutorial by default; none keeps the account record's starting state).
+    /// </summary>
+    internal static PKS_ACCOUNT_INFO LodgeAccount(string? tutorialState = PastTutorial)
     {
         PKS_ACCOUNT_INFO account = FieldScreen.ArmedParty();
         account.account = new InstanceInfo
         {
             id = AccountGuid,
-            attributes = [new InstanceAttribute { name = "TutorialState", value = PastTutorial }],
+            attributes = tutorialState == null ? [] : [new InstanceAttribute { name = "TutorialState", value = tutorialState }],
         };
         account.lodgeDatas = [.. Figures.Select((f, slot) => new PKS_CHARACTER_LODGE_INFO { cid = f.Cid, slot = slot })];
         return account;
@@ -193,7 +196,7 @@ public static class LodgeScreen
 
     private static string Ids(IEnumerable<ulong>? ids) => string.Join(" ", (ids ?? []).Select(i => i.ToString(CultureInfo.InvariantCulture)));
 
-    private static IEnumerable<ContextButton> Entries(ContextUI menu)
+    internal static IEnumerable<ContextButton> Entries(ContextUI menu)
     {
         Transform grid = menu.m_grid.Transform;
         for (int i = 0; i < grid.ChildCount; i++)
@@ -206,7 +209,7 @@ public static class LodgeScreen
     }
 
     /// <summary>The three figures in slot order once each has its model, else null.</summary>
-    private static WorldObject[]? LoadedFigures()
+    internal static WorldObject[]? LoadedFigures()
     {
         ClientLodge lodge = ClientLodge.Get();
         var figures = new WorldObject[Figures.Length];

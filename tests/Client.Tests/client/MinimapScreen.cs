@@ -63,8 +63,8 @@ public static class MinimapScreen
         }
     }
 
-    /// <summary>The party in a row west to east, the leader first, facing east.</summary>
-    private static object[] Arrivals()
+    /// <summary>The party in a row west to east, the leader first, facing east; then the marching order (unless left out) and the leader.</summary>
+    internal static object[] Arrivals(bool withFormation = true)
     {
         int[] kinds = LodgeToFieldScript.PartyKinds();
         int[] handles = [RoadScript.Warden, RoadScript.Ranger, RoadScript.Mystic];
@@ -75,7 +75,11 @@ public static class MinimapScreen
             (pc.x, pc.y, pc.angle) = ((int)LeaderPos.X + 60 * i, (int)LeaderPos.Y, 90);
             arrivals.Add(pc);
         }
-        return [.. arrivals, RoadScript.Formation(), new PKS_ZC_SET_LEADER { handle = RoadScript.Warden, keepModeState = (int)KeepStateType.AutoOff }];
+        if (withFormation)
+        {
+            arrivals.Add(RoadScript.Formation());
+        }
+        return [.. arrivals, new PKS_ZC_SET_LEADER { handle = RoadScript.Warden, keepModeState = (int)KeepStateType.AutoOff }];
     }
 
     private static void Drive(LoginRoadScreen.Road road, ScriptedServer field, string shot, FieldScreen.ErrorLines errors)
