@@ -109,22 +109,6 @@ public static class CharacterScreen
         .ExpectClosed();
 
     /// <summary>
-    /// The party strip with its quick slots, the tracker and the minimap draw over framed windows, so
-    /// they go before a shot of one; the left-top menu's toggles lie under such windows, so its object
-    /// goes while the window stays open.
-    /// </summary>
-    internal static void HideOverFramedWindows()
-    {
-        CharacterInfoHUDGroup.SetVisible(false);
-        QuestAndPartyUI.SetVisible(false);
-        MinimapUI.SetVisible(false);
-        if (LeftTopMenu.Exists())
-        {
-            LeftTopMenu.Inst!.SceneObject.SetActive(false);
-        }
-    }
-
-    /// <summary>
     /// From the lodge to the field's main menu, then the pointer on the menu's button and the panel's
     /// entry <paramref name="entry"/>; <paramref name="arrived"/> says when the warden stands on the field.
     /// </summary>

@@ -38,7 +38,6 @@ public static class DoorsScreen
         pointer.Click(week.SceneObject);
         pointer.Until(() => window.m_weekIndun.m_isVisible && FirstWeekRow(window) != null, 5, "the weekly tab after its button's tap");
 
-        CharacterScreen.HideOverFramedWindows();
         pointer.Frames(5);
         UiRoot root = window.SceneObject.GetComponentInParent<UiRoot>()!;
         IndunUI_IndunButton row = FirstWeekRow(window)!;

@@ -78,7 +78,6 @@ public static class DungeonWindowScreen
         pointer.Click(Row(window, Selected)!.SceneObject);
         pointer.Until(() => SelectedName(tab) == Selected, 5, "the tomb selected after its tap");
 
-        CharacterScreen.HideOverFramedWindows();
         pointer.Frames(5);
 
         BackgroundUI frame = BackgroundUI.Inst!;

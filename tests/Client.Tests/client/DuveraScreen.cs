@@ -74,15 +74,6 @@ public static class DuveraScreen
         field.Release(CharacterScreen.WindowCue);
         pointer.Until(() => Cells(start.m_ableRewards).Count == Drops.Length, 10, "floor 3's drops in the obtainable row");
 
-        // The party strip with its quick slots, the tracker and the minimap draw over framed windows:
-        // they go before the shot.
-        CharacterInfoHUDGroup.SetVisible(false);
-        QuestAndPartyUI.SetVisible(false);
-        MinimapUI.SetVisible(false);
-        if (LeftTopMenu.Exists())
-        {
-            LeftTopMenu.Inst!.SceneObject.SetActive(false);
-        }
         pointer.Frames(5);
 
         values["floor"] = [start.m_level.ToString(CultureInfo.InvariantCulture), start.m_basementLevel.Text, start.m_recommendedMembers.Text,

@@ -107,15 +107,6 @@ public static class GuildWarehouseScreen
         // The guild arrives; the warehouse opens as the guild's information page will open it.
         field.Release(CharacterScreen.WindowCue);
         pointer.Until(() => ClientData.GetGuild() is { } g && g.GetMember(ClientData.GetAID()) != null, 10, "the account's guild");
-        // The party strip with its quick slots, the tracker and the minimap draw over framed windows.
-        CharacterInfoHUDGroup.SetVisible(false);
-        QuestAndPartyUI.SetVisible(false);
-        MinimapUI.SetVisible(false);
-        // The left-top menu's toggles lie under the window: their object goes, the window stays open.
-        if (LeftTopMenu.Exists())
-        {
-            LeftTopMenu.Inst!.SceneObject.SetActive(false);
-        }
         GuildWarehouseUI window = GuildWarehouseUI.Inst!;
         window.Open();
         pointer.Until(() => GuildWarehouseUI.IsVisible() && BackgroundUI.Inst is { } f && f.m_currentButtonList.Count == GuildWarehouseUI.TabKeys.Length,

@@ -56,16 +56,6 @@ public static class GuildWindowScreen
         field.Release(CharacterScreen.WindowCue);
         pointer.Until(() => ClientData.GetGuild() != null && tab.m_members.Count == Members.Length, 10, "the guild's three rows");
 
-        // The party strip with its quick slots, the tracker and the minimap draw over framed windows (the party's
-        // portraits over the tab row): they go before the tap and stay out of the shot.
-        CharacterInfoHUDGroup.SetVisible(false);
-        QuestAndPartyUI.SetVisible(false);
-        MinimapUI.SetVisible(false);
-        // The left-top menu's toggles lie under the window: their object goes, the window stays open.
-        if (LeftTopMenu.Exists())
-        {
-            LeftTopMenu.Inst!.SceneObject.SetActive(false);
-        }
         pointer.Frames(2);
         BackgroundUI frame = BackgroundUI.Inst!;
         BackgroundUI_TabButton memberTab = frame.m_currentButtonList[GuildUI.MemberTab];

@@ -2,8 +2,10 @@ using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Screens;
+using Game.Tests.Net;
 using Game.Tests.Screens;
 using Game.Tests.World;
+using Game.Tables;
 using Game.World;
 
 namespace Game.Tests.Startup;
@@ -30,7 +32,25 @@ public static class HudShapeScreen
     };
 
     /// <summary>The full-screen windows the program opens in the frame, by the name its shots carry.</summary>
-    public static readonly string[] Windows = ["Quests", "Achievements", "CardBook", "Skills"];
+    public static readonly string[] Windows =
+    [
+        "Quests", "Achievements", "CardBook", "Skills", "Character", "Guild", "WorldMap", "Pets",
+        "Crafting", "Dungeons", "TrialDuel", "Ranking", "EndlessDungeon",
+    ];
+
+    /// <summary>The endless descent's panel is a window of its own over the HUD, not one in the shared frame.</summary>
+    public const string OwnFrame = "EndlessDungeon";
+
+    /// <summary>The ranking window on its damage board, as the menu's entry opens it.</summary>
+    private static bool OpenRanking()
+    {
+        if (AllRankingUI.Inst is not AllRankingUI ranking)
+        {
+            return false;
+        }
+        ranking.OpenWithTab(Game.Rules.RankingType.AvgDamage);
+        return ranking.m_isVisible;
+    }
 
     public static string FieldShotOf(string shot) => Path.ChangeExtension(shot, null) + "-field.png";
 
@@ -44,7 +64,13 @@ public static class HudShapeScreen
         var backend = new RaylibBackend();
         backend.Open(new WindowOptions("HUD shape", width, height));
         using var party = new PartyHost(backend);
+        // The crafting window's tabs are the demo recipes' classes.
+        using var craft = new ContentTables(("Craft", new CraftTable()));
+        Manager.LoadFile(RepositoryFolders.Below("content", "tables", "Craft.xml"), false, false);
+        Manager.GetTable<CraftTable>()!.PreCalculate();
         UiRoot root = HudTestScreen.StartUi(party);
+        // The world map opens on the map the party stands on.
+        party.Services.RZWorld = RZWorld.SessionView;
 
         var (warden, ranger, mystic) = party.Trio();
         WorldObject[] members = [warden, ranger, mystic];
@@ -77,16 +103,52 @@ public static class HudShapeScreen
                 "Quests" => UIManager.Show<QuestUI>(true),
                 "Achievements" => UIManager.Show<AchieveUI>(true),
                 "CardBook" => UIManager.Show<CharacterBookUI>(true),
-                _ => UIManager.Show<SkillUINew>(true),
+                "Skills" => UIManager.Show<SkillUINew>(true),
+                "Character" => UIManager.Show<CharacterUI>(true),
+                "Guild" => UIManager.Show<GuildUI>(true),
+                "WorldMap" => UIManager.Show<WorldMapUI>(true),
+                "Pets" => UIManager.Show<PetUI>(true),
+                "Crafting" => UIManager.Show<CraftUI>(true),
+                "Dungeons" => UIManager.Show<IndunUI>(true),
+                "TrialDuel" => UIManager.Show<DuelOfTrialUI>(true),
+                "Ranking" => OpenRanking(),
+                _ => UIManager.Show<InfiniteDungeonUI>(true),
             };
             pointer.Frames(3);
-            if (!shown || SingleWindow.Made<BackgroundUI>() is not BackgroundUI frame || frame.m_currentButtonList.Count == 0)
+            if (window == OwnFrame)
+            {
+                if (!shown || InfiniteDungeonUI.Inst is not InfiniteDungeonUI endless)
+                {
+                    boxes.Add("missing-" + window + " 0 0 0 0");
+                    continue;
+                }
+                boxes.Add(HudTestScreen.Line("tab-" + window, root, endless.m_mainTabButton.SceneObject.GetComponent<Widget>()!));
+                party.Host.Runtime.CapturePath = WindowShotOf(shot, window);
+                party.Host.Runtime.Step();
+                UIManager.Show<InfiniteDungeonUI>(false);
+                pointer.Frames(2);
+                continue;
+            }
+            if (!shown || SingleWindow.Made<BackgroundUI>() is not BackgroundUI frame || !frame.m_isVisible)
             {
                 boxes.Add("missing-" + window + " 0 0 0 0");
                 continue;
             }
-            boxes.Add(HudTestScreen.Line("tab-" + window, root, frame.m_currentButtonList[0].SceneObject.GetComponent<Widget>()!));
+            // The ranking, the world map and the character window have tabs of their own under the
+            // frame's title (the period tabs, the map filters, the character picker); the others the frame's.
+            Widget? tab = window switch
+            {
+                "Ranking" => AllRankingUI.Inst!.m_periodButtons[(int)Game.Rules.RankingPeriodType.Count]?.m_toggle.SceneObject.GetComponent<Widget>(),
+                "WorldMap" => WorldMapUI.Inst!.m_filterToggles.FirstOrDefault()?.SceneObject.GetComponent<Widget>(),
+                "Character" => CharacterTabUI.Inst?.m_tabButton.m_characterButtons.FirstOrDefault()?.SceneObject.GetComponent<Widget>(),
+                _ => frame.m_currentButtonList.Count > 0 ? frame.m_currentButtonList[0].SceneObject.GetComponent<Widget>() : null,
+            };
+            if (tab != null)
+            {
+                boxes.Add(HudTestScreen.Line("tab-" + window, root, tab));
+            }
             boxes.Add(HudTestScreen.Line("frame-" + window, root, frame.m_label.Transform.Parent!.SceneObject.GetComponent<Widget>()!));
+            boxes.Add(HudTestScreen.Line("title-" + window, root, frame.m_label));
             party.Host.Runtime.CapturePath = WindowShotOf(shot, window);
             party.Host.Runtime.Step();
             frame.OnClickCloseBtn();

@@ -66,6 +66,37 @@ public abstract class HudShapeChecks(HudShapeRun run)
         Color at = run.Field[((first.Y0 + first.Y1) / 2 * w) + ((first.X0 + first.X1) / 2)];
         Assert.True(Distance(at, new Color(0, 0, 0, 255)) > 60, $"{run.Shape}: nothing drawn in the strip's first panel");
     }
+
+    public static TheoryData<string> FramedWindows => [.. HudShapeScreen.Windows.Where(w => w != HudShapeScreen.OwnFrame)];
+
+    [Theory]
+    [MemberData(nameof(FramedWindows))]
+    public void The_title_line_shows_none_of_the_strip(string window)
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        Assert.True(run.Boxes.ContainsKey("title-" + window), $"{run.Shape}: {window} did not open in the frame");
+        // A pixel of the strip showing through is one the window left as the field drew it, where
+        // the field drew more than the empty backdrop.
+        var title = run.Boxes["title-" + window];
+        Color[] shot = run.WindowShots[window];
+        int w = run.ShotWidth;
+        Color empty = run.Field[(run.ShotHeight / 2 * w) + (w / 2)];
+        int through = 0, total = 0;
+        for (int y = Math.Max(title.Y0, 0); y < Math.Min(title.Y1, run.ShotHeight); y++)
+        {
+            for (int x = Math.Max(title.X0, 0); x < Math.Min(title.X1, w); x++)
+            {
+                Color field = run.Field[(y * w) + x];
+                total++;
+                if (Distance(field, empty) > 60 && Distance(shot[(y * w) + x], field) <= 12)
+                {
+                    through++;
+                }
+            }
+        }
+        Assert.True(total > 0, $"{run.Shape} {window}: the title line {title} is off the window");
+        Assert.True(through <= total / 100, $"{run.Shape} {window}: {through} of {total} pixels of the title line are the strip's");
+    }
 }
 
 public sealed class HudShapeFourThreeTests(HudShapeFourThreeRun run) : HudShapeChecks(run), IClassFixture<HudShapeFourThreeRun>;
@@ -73,8 +104,9 @@ public sealed class HudShapeFourThreeTests(HudShapeFourThreeRun run) : HudShapeC
 public sealed class HudShapeTallTests(HudShapeTallRun run) : HudShapeChecks(run), IClassFixture<HudShapeTallRun>;
 
 /// <summary>
-/// At 16:9 the frame's first tab lies over the strip's first panel: every full-screen window in the
-/// frame covers the strip, so the tab's own face shows there, not the strip's portrait.
+/// At 16:9 the first tab of every full-screen window lies over a panel of the party strip: the
+/// window covers the strip, so the tab's own face shows there, not the strip's portrait, and the
+/// frame's title line shows no part of the strip either.
 /// </summary>
 public sealed class HudShapeWideTests(HudShapeWideRun run) : HudShapeChecks(run), IClassFixture<HudShapeWideRun>
 {
@@ -84,6 +116,9 @@ public sealed class HudShapeWideTests(HudShapeWideRun run) : HudShapeChecks(run)
     /// <summary>The selected tab's highlight.</summary>
     private static readonly Color s_highlight = new(255, 236, 71, 255);
 
+    /// <summary>Windows whose first tab is one of their own (a picker, filters, period tabs), not one of the frame's.</summary>
+    private static readonly HashSet<string> s_ownTabs = ["Character", "WorldMap", "Ranking", HudShapeScreen.OwnFrame];
+
     public static TheoryData<string> Windows => [.. HudShapeScreen.Windows];
 
     [Theory]
@@ -91,27 +126,34 @@ public sealed class HudShapeWideTests(HudShapeWideRun run) : HudShapeChecks(run)
     public void The_first_tab_covers_the_strip(string window)
     {
         Assert.True(Run.Failure.Length == 0, Run.Failure);
-        Assert.True(Run.Boxes.ContainsKey("tab-" + window), $"{window} did not open in the frame");
+        Assert.True(Run.Boxes.ContainsKey("tab-" + window), $"{window} did not open with a tab");
         var tab = Run.Boxes["tab-" + window];
-        var strip = Run.Boxes["strip-first"];
-        Assert.True(tab.X0 < strip.X1 && strip.X0 < tab.X1 && tab.Y0 < strip.Y1 && strip.Y0 < tab.Y1,
-            $"{window}: the tab {tab} does not lie over the strip {strip}; the check would prove nothing");
-        // The tab's left end, left of its label, over the warden's portrait: one flat face (the
-        // plain one or the selected highlight), with no line of the strip's portrait or frame in it.
+        // The panel of the strip the tab lies over; none would make the check prove nothing.
+        var strip = new[] { Run.Boxes["strip-first"], Run.Boxes["strip-last"] }
+            .FirstOrDefault(s => tab.X0 < s.X1 && s.X0 < tab.X1 && tab.Y0 < s.Y1 && s.Y0 < tab.Y1);
+        Assert.True(strip != default, $"{window}: the tab {tab} lies over no panel of the strip; the check would prove nothing");
+        // The tab's left end over the strip, left of its label: one face (the frame's plain one or
+        // its selected highlight, or the window's own), with no line of the strip's portrait or
+        // frame in it. A translucent face lets the strip tint it by a shade or two, no more.
         Color[] shot = Run.WindowShots[window];
         int w = Run.ShotWidth;
+        int x0 = Math.Max(tab.X0, strip.X0) + 3, y0 = Math.Max(tab.Y0, strip.Y0) + 3, y1 = Math.Min(tab.Y1, strip.Y1) - 3;
         var colours = new Dictionary<Color, int>();
-        for (int y = tab.Y0 + 3; y < tab.Y1 - 3; y++)
+        for (int y = y0; y < y1; y++)
         {
-            for (int x = tab.X0 + 3; x < tab.X0 + 30; x++)
+            for (int x = x0; x < x0 + 27; x++)
             {
                 Color c = shot[(y * w) + x];
                 colours[c] = colours.GetValueOrDefault(c) + 1;
             }
         }
         int total = colours.Values.Sum();
-        (Color mode, int count) = colours.MaxBy(p => p.Value) is var top ? (top.Key, top.Value) : default;
-        Assert.True(count >= total * 0.9, $"{window}: the first tab's left end is not one face ({count} of {total} pixels share ({mode.R}, {mode.G}, {mode.B})); the strip shows through");
-        Assert.True(Distance(mode, s_tabFace) <= 90 || Distance(mode, s_highlight) <= 90, $"{window}: the first tab's face is ({mode.R}, {mode.G}, {mode.B})");
+        Color mode = colours.MaxBy(p => p.Value).Key;
+        int near = colours.Where(p => Distance(p.Key, mode) <= 12).Sum(p => p.Value);
+        Assert.True(near >= total * 0.9, $"{window}: the first tab's left end is not one face ({near} of {total} pixels near ({mode.R}, {mode.G}, {mode.B})); the strip shows through");
+        if (!s_ownTabs.Contains(window))
+        {
+            Assert.True(Distance(mode, s_tabFace) <= 90 || Distance(mode, s_highlight) <= 90, $"{window}: the first tab's face is ({mode.R}, {mode.G}, {mode.B})");
+        }
     }
 }

@@ -113,8 +113,6 @@ public static class PvpLobbyScreen
         pointer.Until(() => info.m_ranking.Text != AutoPVPMyInfo.NoRank && info.m_characters.Count(c => c.SceneObject.IsActiveInHierarchy) == LineUp.Length,
             10, "the own rank and line-up in the panel");
 
-        // What draws over framed windows goes before the tap and stays out of the shot.
-        CharacterScreen.HideOverFramedWindows();
         pointer.Frames(2);
         ToggleWidget history = main.m_mainTabToggles[(int)AutoPVP_MainTabType.History];
         pointer.Click(history.SceneObject);

@@ -75,15 +75,6 @@ public static class TrialDuelScreen
         field.Release(CharacterScreen.WindowCue);
         pointer.Until(() => Cells(start).Count == Stages && start.m_stageInfo.SceneObject.IsActiveInHierarchy, 10, "the three stages in the list");
 
-        // The party strip with its quick slots, the tracker and the minimap draw over framed windows:
-        // they go before the shot.
-        CharacterInfoHUDGroup.SetVisible(false);
-        QuestAndPartyUI.SetVisible(false);
-        MinimapUI.SetVisible(false);
-        if (LeftTopMenu.Exists())
-        {
-            LeftTopMenu.Inst!.SceneObject.SetActive(false);
-        }
         pointer.Frames(5);
 
         int current = ClientData.data.account is AccountInstance account ? DuelOfTrialUtil.GetCurrentStage(account) : 0;
