@@ -73,6 +73,8 @@ public static class DemoUiAtlases
         Add("item", new Art("item_trialcoin", 80, 80, Icon(new Color(200, 120, 60), Glyph.Circle)));
         Add("item", new Art("item_guildexp", 80, 80, Icon(new Color(120, 170, 230), Glyph.ArrowUp)));
         Add("paiditem", new Art("item_bluediamond", 80, 80, Icon(new Color(70, 140, 250), Glyph.Diamond)));
+        Add("paiditem", new Art("item_purplediamond", 80, 80, Icon(new Color(150, 70, 200), Glyph.Diamond)));
+        Add("item", new Art("item_mileage", 80, 80, Icon(new Color(230, 170, 60), Glyph.Star)));
         Add(Common, new Art("img_achievetitle", 80, 80, Icon(new Color(230, 90, 160), Glyph.Star)));
         foreach (var (id, name, role, n) in Rows(content, "Character", "ID", "Name", "Role").Select((r, n) => (r[0], r[1], r[2], n)))
         {
@@ -236,6 +238,14 @@ public static class DemoUiAtlases
         yield return new Art("skill_blank", 96, 96, SlotFrame(Glyph.None));
         yield return new Art("skill_lock", 96, 96, SlotFrame(Glyph.Lock));
         yield return new Art("potion_slot1", 60, 60, SlotFrame(Glyph.Bottle));
+        // The reward cells' frames, plain and due, and those of the marked (fixed) rewards.
+        yield return new Art("reward_slot", 96, 96, SlotFrame(Glyph.None));
+        yield return new Art("reward_slot_able", 96, 96, SlotFrame(Glyph.ArrowDown));
+        yield return new Art("reward_slot_mark", 96, 96, SlotFrame(Glyph.Star));
+        yield return new Art("reward_slot_mark_able", 96, 96, SlotFrame(Glyph.Star));
+        // The ranking rows' play state: idle grey, in a match green.
+        yield return new Art("icon_pvp_idle", 20, 20, Dot(new Color(140, 140, 150)));
+        yield return new Art("icon_pvp_playing", 20, 20, Dot(new Color(80, 210, 100)));
         yield return new Art("inven_unique_origingrade", 56, 28, Badge(new Color(255, 200, 60)));
         yield return new Art("img_legend_dot", 11, 16, Dot(new Color(255, 220, 90)));
         yield return new Art("page_dot_off", 12, 12, Dot(new Color(90, 90, 100)));

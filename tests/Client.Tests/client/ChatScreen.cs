@@ -74,6 +74,14 @@ public static class ChatScreen
             boxes.Add(HudTestScreen.Line("area", InventoryScreen.ClipBox(root, clip)));
         }
         boxes.Add(HudTestScreen.Line("window", root, window.SceneObject.Transform.Find("Frame")!.SceneObject.GetComponent<Widget>()!));
+        for (int i = 0; i < window.m_tabs.Length; i++)
+        {
+            // tab | caption | the size it prints at once shrunk to its box
+            Label caption = window.m_tabs[i].SceneObject.GetComponentInChildren<Label>()!;
+            string n = i.ToString(CultureInfo.InvariantCulture);
+            boxes.Add(HudTestScreen.Line("tab" + n, root, window.m_tabs[i].SceneObject.GetComponent<Widget>()!));
+            values.Add("tablabel " + string.Join('|', n, caption.Text, caption.FinalFontSize.ToString(CultureInfo.InvariantCulture)));
+        }
         for (int i = 0; i < window.m_chatList.Count; i++)
         {
             ChatObject row = window.m_chatList[i];

@@ -112,4 +112,41 @@ public class ChatWindowTests(ChatScreenRun run) : IClassFixture<ChatScreenRun>
         // The four types' icons tell them apart.
         Assert.Equal(rows.Length, drawn.Distinct().Count());
     }
+
+    /// <summary>
+    /// Each of the seven tabs names its lines in a caption a player can read: the caption fits its
+    /// tab near the size it asks for instead of shrinking to a few pixels, and on the screen its
+    /// letters stand a readable height above the tab's face.
+    /// </summary>
+    [Fact]
+    public void Each_tab_s_caption_is_printed_at_a_readable_size()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        string[][] tabs = [.. run.Values["tablabel"].Select(t => t.Split('|'))];
+        Assert.Equal(7, tabs.Length);
+        var failures = new List<string>();
+        foreach (string[] tab in tabs)
+        {
+            int size = int.Parse(tab[2], CultureInfo.InvariantCulture);
+            var box = Box("tab" + tab[0]);
+            // The rows of the tab, above its lit bar, that hold a letter's pixel: bright on the dark face.
+            int rows = 0;
+            for (int y = box.Y0 + 2; y < box.Y1 - 8; y++)
+            {
+                bool letter = false;
+                for (int x = box.X0 + 2; x < box.X1 - 2 && !letter; x++)
+                {
+                    Color c = run.PixelAt(x, y);
+                    letter = c.R + c.G + c.B >= 450;
+                }
+                rows += letter ? 1 : 0;
+            }
+            if (size < 18 || rows < 8)
+            {
+                failures.Add($"tab {tab[0]} \"{tab[1]}\" prints at {size} and stands {rows} pixel rows high in {box}");
+            }
+        }
+        Assert.True(failures.Count == 0, string.Join("; ", failures));
+        Assert.Empty(ShownTexts.RawKeys([.. tabs.Select(t => t[1])]));
+    }
 }

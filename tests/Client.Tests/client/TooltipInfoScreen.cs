@@ -81,6 +81,8 @@ public static class TooltipInfoScreen
             HudTestScreen.Line("rows", InventoryScreen.ClipBox(root, tooltip.m_optionScrollView.SceneObject.GetComponent<Panel>()!)),
         };
         boxes.Add(HudTestScreen.Line("weight", root, tooltip.m_ItemWaitValue));
+        Label weightCaption = tooltip.SceneObject.GetComponentsInChildren<Label>(true).Single(l => l.SceneObject.Name == "WeightCaption");
+        boxes.Add(HudTestScreen.Line("weight-caption", root, weightCaption));
         ToggleWidget[] tabs = [tooltip.m_infoToggle, tooltip.m_usableToggle, tooltip.m_promotionToggle, tooltip.m_itemDropMapToggle];
         for (int i = 0; i < tabs.Length; i++)
         {
@@ -92,6 +94,7 @@ public static class TooltipInfoScreen
         var values = new List<string>
         {
             "weight " + tooltip.m_ItemWaitValue.Text,
+            "weight-caption " + weightCaption.Text,
             "compare-target " + (ReferenceEquals(tooltip.m_compareTarget, worn) ? "worn" : "other"),
         };
         for (int i = 0; i < tooltip.m_optionIndex; i++)

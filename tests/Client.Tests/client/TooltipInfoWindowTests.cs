@@ -76,4 +76,21 @@ public class TooltipInfoWindowTests(TooltipInfoScreenRun run) : IClassFixture<To
         }
         Assert.True(run.Errors.Length == 0, string.Join("\n", run.Errors));
     }
+
+    /// <summary>The weight over the tabs reads as the weight: its caption stands just left of it on its line, drawn.</summary>
+    [Fact]
+    public void The_weight_is_named_by_its_caption_beside_it()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        Assert.Equal("Weight", run.Value("weight-caption"));
+        var caption = run.Boxes["weight-caption"];
+        var weight = run.Boxes["weight"];
+        Assert.True(caption.X1 <= weight.X0 + 2 && weight.X0 - caption.X1 <= 40, $"the caption {caption} is not just left of the weight {weight}");
+        Assert.True(Math.Abs((caption.Y0 + caption.Y1) - (weight.Y0 + weight.Y1)) <= 4, $"the caption {caption} and the weight {weight} are on different lines");
+        Assert.True(run.Count(caption, c => c.R + c.G + c.B >= 600) >= 20, $"the caption {caption} shows no letters");
+        foreach (string tab in run.Boxes.Keys.Where(k => k.StartsWith("tab-", StringComparison.Ordinal)))
+        {
+            Assert.False(Overlap(caption, run.Boxes[tab]), $"the caption {caption} lies over {tab} {run.Boxes[tab]}");
+        }
+    }
 }

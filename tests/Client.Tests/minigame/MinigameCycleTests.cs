@@ -88,6 +88,8 @@ public sealed class MinigameCycleTests(ITestOutputHelper output)
             SingleWindow.SetVisible<BackgroundUI>(false);
             SingleWindow.SetVisible<LobbyServerUI>(false);
             RZRandom.Init(55);
+            // During the first download the start-up keeps the world hidden until the minigame shows it.
+            RZWorld.Inst!.SceneObject.SetActive(false);
             game.StartMinigame();
             Assert.True(Minigame.isInMinigame);
             states.Add(game.m_state);

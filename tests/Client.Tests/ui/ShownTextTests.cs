@@ -329,6 +329,38 @@ public sealed class ShownTextTests(LoadedClient client) : IClassFixture<LoadedCl
     }
 
     [Fact]
+    public void Every_sprite_a_window_template_names_is_in_its_atlas()
+    {
+        // A name the atlas lacks draws nothing and logs a missing-sprite line when the window shows.
+        var missing = new List<string>();
+        foreach (string name in UITemplates.Names)
+        {
+            foreach (Sprite sprite in UITemplates.Get(name)!.GetComponentsInChildren<Sprite>(true))
+            {
+                if (sprite.Atlas != null && sprite.SpriteName.Length > 0 && sprite.CurrentSprite == null)
+                {
+                    missing.Add($"template {name}, {sprite.SceneObject.Name}: '{sprite.SpriteName}'");
+                }
+            }
+        }
+        Assert.True(missing.Count == 0, "sprites missing from their atlases:\n" + string.Join("\n", missing));
+    }
+
+    [Fact]
+    public void No_demo_event_shows_decades_of_days_left()
+    {
+        // An event meant to run on shows no time left; one that ends shows a time a player can read.
+        var events = Manager.GetTable<InGameEventTable>()!.m_objectByID.Values.OfType<InGameEventRZData>().ToList();
+        Assert.NotEmpty(events);
+        foreach (InGameEventRZData ev in events)
+        {
+            string text = InGameEventUI.RemainTimeText(ev.EndDate.value - Game.Common.RZTime.Now);
+            Match days = Regex.Match(text, @"(\d+)d");
+            Assert.False(days.Success && int.Parse(days.Groups[1].Value, CultureInfo.InvariantCulture) > 3650, $"{ev.Name}: \"{text}\"");
+        }
+    }
+
+    [Fact]
     public void The_built_in_resource_texts_are_the_English_translations_own()
     {
         var english = XDocument.Load(RepositoryFolders.Below("content", "translation", "EN.xml"))

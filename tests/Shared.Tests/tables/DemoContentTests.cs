@@ -74,6 +74,25 @@ public sealed class DemoContentTests : IDisposable
         Assert.Empty(missing);
     }
 
+    /// <summary>
+    /// What the party carries on the field road: an item without options would otherwise show an
+    /// empty information tab in its tooltip, so each says what it is.
+    /// </summary>
+    [Theory]
+    [InlineData("sword_iron")]
+    [InlineData("shield_oak")]
+    [InlineData("bow_ash")]
+    [InlineData("staff_willow")]
+    [InlineData("potion_red")]
+    [InlineData("potion_blue")]
+    [InlineData("hide_wolf")]
+    public void An_item_the_party_carries_has_a_description(string item)
+    {
+        ItemRZData? record = Manager.GetTable<ItemTable>()!.GetObject(item);
+        Assert.NotNull(record);
+        Assert.False(string.IsNullOrWhiteSpace(record.Description.value), $"{item} has no description");
+    }
+
     [Fact]
     public void The_demo_world_reads_as_its_tables_say()
     {

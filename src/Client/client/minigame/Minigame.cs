@@ -129,11 +129,13 @@ public sealed partial class Minigame : Component, IMethodTarget
         RZWorld? world = RZWorld.Inst;
         if (world != null)
         {
+            // The start-up keeps the world hidden; it is shown before its map loads, since a hidden
+            // world cannot start the routine that loads the map's environment effects.
+            world.SceneObject.SetActive(true);
             world.Load(MapName, true);
             var input = new MinigameInput();
             world.SetInput(input);
             input.LoadInputObject();
-            world.SceneObject.SetActive(true);
         }
 
         if (GameCamera.Inst is GameCamera camera)

@@ -16,7 +16,10 @@ public sealed partial class NonGuildUserRoot : UIChild
     /// <summary>Kept from the template; no operation uses it.</summary>
     public Component? m_boxCollider;
 
-    /// <summary>Names the quest that opens the guild window.</summary>
+    /// <summary>
+    /// Names the quest that opens the guild window; where no quest opens it (or that quest has no
+    /// title) there is no condition to tell, and the line stays empty rather than "Opens after .".
+    /// </summary>
     public void Init()
     {
         if (m_guildCreateCondition == null)
@@ -24,6 +27,6 @@ public sealed partial class NonGuildUserRoot : UIChild
             return;
         }
         string title = QuestUtil.GetQuestTrName(QuestUtil.GetOpenUIPreQuest(nameof(GuildUI))) ?? "";
-        m_guildCreateCondition.Text = Lang.Get(CanUseAchieveKey, UIUtil.GetYellowText(title));
+        m_guildCreateCondition.Text = title.Length == 0 ? string.Empty : Lang.Get(CanUseAchieveKey, UIUtil.GetYellowText(title));
     }
 }

@@ -20,6 +20,7 @@ public sealed partial class ItemTooltip
     public const string EquippedKey = "ItemTooltipEquipped";
     public const string PolishedKey = "ItemTooltipPolished";
     public const string SmithyPopUpTitleKey = "ItemTooltipSmithyShortcuts";
+    public const string WeightCaptionKey = "InvenWeightCaption";
     public const string CloseKey = "Close";
     public static readonly string[] TabKeys = ["ItemTooltipTab_Info", "ItemTooltipTab_Usable", "ItemTooltipTab_Growth", "ItemTooltipTab_DropMap"];
 
@@ -107,7 +108,9 @@ public sealed partial class ItemTooltip
         // The weight's line ends just above the tab row (whose top lies 105 below the header's middle).
         window.m_weightSprite = TemplateParts.Rect(at, "WeightIcon", new Vector2(90 + 20, -90), new Vector2(24, 24), s_markColor, 5).SceneObject;
         window.m_weightSprite.SetActive(false);
-        window.m_ItemWaitValue = TemplateParts.Text(at, "Weight", new Vector2(90 + 90, -90), new Vector2(100, 24), 20, 5);
+        // The caption names the figure beside it: a bare number over the tabs reads as a stray digit.
+        TemplateParts.Text(at, "WeightCaption", new Vector2(90 + 85, -90), new Vector2(90, 24), 20, 5).Text = Lang.Get(WeightCaptionKey);
+        window.m_ItemWaitValue = TemplateParts.Text(at, "Weight", new Vector2(90 + 160, -90), new Vector2(60, 24), 20, 5);
 
         // In the frame's top-right corner, inside its edge.
         window.m_LockButton = Picture(at, "LockButton", new Vector2(Width * 0.5f - 50 - HeaderAt.X, 60), new Vector2(56, 56), 6);

@@ -61,7 +61,8 @@ public sealed class GuildUITests : IDisposable
         // The placeholder and its four copies name the quest that opens guild play (none in these tables).
         NonGuildUserRoot[] placeholders = [Window.m_nonGuildRoot, Window.m_nonGuildRootForMemberList!, Window.m_nonGuildRootForGuildWar!,
             Window.m_nonGuildRootForQuest!, Window.m_nonGuildRootForGuestBook!];
-        Assert.All(placeholders, p => Assert.Equal(Lang.Get(NonGuildUserRoot.CanUseAchieveKey, UIUtil.GetYellowText("")), p.m_guildCreateCondition!.Text));
+        // No quest opens the guild window here: there is no condition to tell, not "Opens after .".
+        Assert.All(placeholders, p => Assert.Equal(string.Empty, p.m_guildCreateCondition!.Text));
         Assert.False(Window.m_information.m_activeEffects.SceneObject.IsActive);
 
         m_host.Tab(GuildUI.ApplicationTab);

@@ -105,8 +105,9 @@ public sealed class RewardContentTests : IDisposable
 
         Assert.Equal(
         [
-            "12001 ev_harvest link '' current True timed True 1:10:Finish daily missions during the festival.:BlueDiax30",
-            "12002 ev_web_fair link 'https://events.invalid/fair' current True timed True ",
+            // The demo's events run without end: current whenever the demo runs, with no time left shown.
+            "12001 ev_harvest link '' current True timed False 1:10:Finish daily missions during the festival.:BlueDiax30",
+            "12002 ev_web_fair link 'https://events.invalid/fair' current True timed False ",
         ], rows);
         Assert.Empty(m_world.Log.Errors);
     }
