@@ -39,7 +39,7 @@ public static class CharacterScreen
     public const int DragPixels = 100;
 
     /// <summary>The five base stats in the panel's order, by the labels' row names.</summary>
-    public static readonly string[] Stats = ["Power", "Health", "Wisdom", "Technic", "Dexterity"];
+    public static readonly string[] Stats = ServerFigures.Stats;
 
     /// <summary>The warden's stats as the game server counts them: its record's, with 1 more power and 1,200 more dexterity from what it wears.</summary>
     public static readonly int[] WardenStats = [15, 14, 6, 8, 1208];
@@ -49,8 +49,19 @@ public static class CharacterScreen
     public static string BoxesOf(string shot) => Path.ChangeExtension(shot, ".boxes");
 
     public static int Run(string shot) => RunOnField(shot,
-        // The warden's five stats as the account's snapshot gives them.
-        account => account.players![0].attributes = [.. Stats.Select((stat, i) => new InstanceAttribute { name = stat, value = WardenStats[i].ToString(CultureInfo.InvariantCulture) })],
+        // The warden's gear adds to two of the stats the account's snapshot gives; the other three
+        // and its experience are the snapshot's own.
+        account =>
+        {
+            InstanceInfo warden = account.players![0];
+            for (int i = 0; i < Stats.Length; i++)
+            {
+                if (WardenStats[i] != ServerFigures.Stat(warden.kind, Stats[i]))
+                {
+                    warden.attributes!.Single(a => a.name == Stats[i]).value = WardenStats[i].ToString(CultureInfo.InvariantCulture);
+                }
+            }
+        },
         (road, field, errors) => Drive(road, field, shot, errors));
 
     /// <summary>
@@ -153,6 +164,7 @@ public static class CharacterScreen
         values["character"] = [shown?.data.Name ?? "", (shown?.m_guid ?? 0).ToString(CultureInfo.InvariantCulture),
             equipment.m_inst is CharacterInstance e ? e.data.Name : "", Entry(portrait)?.obj?.m_objectName ?? ""];
         values["level"] = [info.m_charLevelName.Text];
+        values["exp"] = [info.m_exp.Text, info.m_expGauge.Value.ToString("0.###", CultureInfo.InvariantCulture)];
         if (shown != null)
         {
             int grade = Game.Rules.CharacterUtil.GetCharacterSumStatGrade(shown);
@@ -166,7 +178,8 @@ public static class CharacterScreen
             }
         }
 
-        var lines = new List<string> { HudTestScreen.Line("portrait", root, portrait.m_Tex!), HudTestScreen.Line("level", root, info.m_charLevelName) };
+        var lines = new List<string> { HudTestScreen.Line("portrait", root, portrait.m_Tex!), HudTestScreen.Line("level", root, info.m_charLevelName),
+            HudTestScreen.Line("exp", root, info.m_expGauge.SceneObject.GetComponent<Widget>()!) };
         foreach ((string stat, Label label) in Stats.Zip([info.m_power, info.m_health, info.m_wisdom, info.m_technic, info.m_dex]))
         {
             lines.Add(HudTestScreen.Line("stat-" + stat, root, label));

@@ -41,6 +41,8 @@ public class CharacterWindowTests(CharacterRun run) : IClassFixture<CharacterRun
 
     private static readonly Color s_levelYellow = new(0xFF, 0xEC, 0x47, 255);
 
+    private static readonly Color s_shortRed = new(0xFF, 0x00, 0x00, 255);
+
     private string[] Values(string key) => run.Values.TryGetValue(key, out var v) ? v : [];
 
     private static int Count((int X0, int Y0, int X1, int Y1) box, Func<int, int, bool> where)
@@ -129,6 +131,9 @@ public class CharacterWindowTests(CharacterRun run) : IClassFixture<CharacterRun
         Assert.Equal(value.ToString(CultureInfo.InvariantCulture), shown[1]);
         string grouped = value.ToString("n0", CultureInfo.InvariantCulture);
         int yellow = Count(run.Boxes["stat-" + stat], (x, y) => Distance(run.FirstPixelAt(x, y), s_levelYellow) <= 60);
+        // A stat under its record's column shows its shortfall in red: the account's stats never fall short.
+        int red = Count(run.Boxes["stat-" + stat], (x, y) => Distance(run.FirstPixelAt(x, y), s_shortRed) <= 90);
+        Assert.True(red == 0, $"{stat} shows {red} red pixels");
         if (value == record)
         {
             Assert.Equal(grouped, shown[0]);
@@ -139,6 +144,24 @@ public class CharacterWindowTests(CharacterRun run) : IClassFixture<CharacterRun
             Assert.Equal(string.Create(CultureInfo.InvariantCulture, $"{grouped}[ffec47ff]+{value - record}[-]"), shown[0]);
             Assert.True(yellow >= 8, $"{stat}'s difference shows {yellow} yellow pixels");
         }
+    }
+
+    [Fact]
+    public void The_experience_shows_the_account_s_count_of_what_completes_the_level_and_the_gauge_fills_that_share()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        ulong exp = ServerFigures.PartyEXP[0], max = ServerFigures.MaxEXP;
+        Assert.True(max > 0, "the character curve completes level 1 with no experience");
+        float share = (float)exp / max;
+        Assert.Equal([string.Create(CultureInfo.InvariantCulture, $"{share * 100:F2}% ({exp:n0}/{max:n0})"), share.ToString("0.###", CultureInfo.InvariantCulture)], Values("exp"));
+        // The gold fill covers the gauge up to the share and nothing past it (a few columns of rounding at the edge).
+        var box = run.Boxes["exp"];
+        int edge = box.X0 + (int)MathF.Round(share * (box.X1 - box.X0));
+        bool Fill(int x, int y) => run.FirstPixelAt(x, y) is var c && c.R > c.B + 80 && c.G > c.B + 60;
+        int filled = Count((box.X0, box.Y0, edge - 3, box.Y1), Fill), beyond = Count((edge + 3, box.Y0, box.X1, box.Y1), Fill);
+        int area = (edge - 3 - box.X0) * (box.Y1 - box.Y0);
+        Assert.True(filled >= area * 0.6, $"the gauge {box} fills {filled} of {area} pixels up to its share");
+        Assert.True(beyond == 0, $"the gauge {box} fills {beyond} pixels past its share");
     }
 
     [Fact]

@@ -291,9 +291,9 @@ public static partial class FieldScreen
     }
 
     /// <summary>
-    /// The named account with the party's three characters, each holding its class's weapons (the
-    /// warden its sword and shield, the ranger its bow, the mystic its staff): own characters show
-    /// what the account says they wear.
+    /// The named account with the party's three characters, each with its stats and experience as
+    /// the server counts them and holding its class's weapons (the warden its sword and shield, the
+    /// ranger its bow, the mystic its staff): own characters show what the account says they wear.
     /// </summary>
     internal static PKS_ACCOUNT_INFO ArmedParty()
     {
@@ -307,7 +307,7 @@ public static partial class FieldScreen
         for (int i = 0; i < kinds.Length; i++)
         {
             ulong cid = LodgeToFieldScript.Party[i];
-            account.players!.Add(new InstanceInfo { id = cid, kind = kinds[i] });
+            account.players!.Add(new InstanceInfo { id = cid, kind = kinds[i], attributes = ServerFigures.Of(kinds[i], ServerFigures.PartyEXP[i]) });
             foreach (string weapon in weapons[i])
             {
                 (int kind, EquipPartEnum part) = items[weapon];

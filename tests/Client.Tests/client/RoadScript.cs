@@ -111,7 +111,7 @@ internal static class RoadScript
         },
         new PKS_ZC_SET_MP { handle = ranger, mp = 30, showFont = false },
         new PKS_ZC_SET_MP { handle = mystic, mp = 55, showFont = true },
-        new PKS_ZC_ADD_EXP { handle = warden, addEXP = 120, monster = wolf },
+        new PKS_ZC_ADD_EXP { handle = warden, addEXP = ServerFigures.WolfEXP, monster = wolf },
         // The hide enters the inventory at once; its banner and flight wait on the wolf's death.
         new PKS_ITEM_CREATE { characterHandle = warden, monHandle = wolf, info = new ItemInstanceInfo { info = new InstanceInfo { id = WolfHideGuid, kind = WolfHide }, count = 1 } },
         new PKS_ZC_SET_HP { handle = wolf, hp = 0 },
@@ -193,10 +193,13 @@ internal static class RoadScript
     {
         object[] arrivals;
         object[] fight;
+        PKS_ACCOUNT_INFO account;
         using (new DemoWorldObjectTables(withPlaces: true))
         {
             arrivals = Arrivals();
             fight = Fight(Warden, Ranger, Mystic, LodgeToFieldScript.Wolf);
+            // The named account holds the party with its stats and experience.
+            account = new PKS_ACCOUNT_INFO { accountName = AccountName, players = ServerFigures.Party(LodgeToFieldScript.Party, LodgeToFieldScript.PartyKinds()) };
         }
         var walkedTo = new Dictionary<int, Vector2>();
         using var field = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals).Expect<PKS_CZ_REQ_SHOP_DATA>().Expect<PKS_CZ_REQ_GUILD_LEAGUE_INFO>(p => Assert.False(p.uiOpen)).Expect<PKS_ACK_PING>()
@@ -224,7 +227,7 @@ internal static class RoadScript
                 handle = p.handle, lookAtTarget = p.target, skillKind = 1, x = walkedTo[p.handle].X, z = walkedTo[p.handle].Y,
             }])
             .WaitFor(TapsCue).Send(fight).WaitFor(EndCue));
-        using var game = LoginRoadScript.StartGameServer(s => s.Send(LoginRoadScript.AccountSnapshot(AccountName)).LodgeStart(field, channel: -1).ExpectClosed());
+        using var game = LoginRoadScript.StartGameServer(s => s.Send(LoginRoadScript.AccountSnapshot(account)).LodgeStart(field, channel: -1).ExpectClosed());
         using var login = LoginRoadScript.StartLoginServer(game, AuthKey);
         using var source = new PatchSourceServer();
 
