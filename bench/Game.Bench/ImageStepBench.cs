@@ -43,13 +43,7 @@ public class ImageStepBench
 
         var square = new SceneObject("square");
         var renderer = square.AddComponent<MeshRenderer>();
-        renderer.Mesh = new Mesh("square")
-        {
-            Positions = [new(-0.5f, -0.5f, 0f), new(0.5f, -0.5f, 0f), new(-0.5f, 0.5f, 0f), new(0.5f, 0.5f, 0f)],
-            Uv0 = [new(0f, 0f), new(1f, 0f), new(0f, 1f), new(1f, 1f)],
-            Colors = [Color.White, Color.White, Color.White, Color.White],
-            Indices = [0, 2, 1, 1, 2, 3, 0, 1, 2, 1, 3, 2],
-        };
+        renderer.Mesh = Square();
         renderer.SharedMaterial = new Material(Shader.Find("Engine/Unlit")!, "square")
         {
             MainTexture = BlankTextures.White,
@@ -66,6 +60,15 @@ public class ImageStepBench
         m_camera.FarClipPlane = 100f;
         m_camera.TargetTexture = new RenderTexture(Side, Side, 24, RenderTextureFormat.ARGB32);
     }
+
+    /// <summary>A unit square facing either way, white, with the whole texture over it.</summary>
+    internal static Mesh Square() => new("square")
+    {
+        Positions = [new(-0.5f, -0.5f, 0f), new(0.5f, -0.5f, 0f), new(-0.5f, 0.5f, 0f), new(0.5f, 0.5f, 0f)],
+        Uv0 = [new(0f, 0f), new(1f, 0f), new(0f, 1f), new(1f, 1f)],
+        Colors = [Color.White, Color.White, Color.White, Color.White],
+        Indices = [0, 2, 1, 1, 2, 3, 0, 1, 2, 1, 3, 2],
+    };
 
     [GlobalSetup(Target = nameof(PlainBlit))]
     public void SetupBlit()
@@ -136,13 +139,7 @@ public class CameraDepthBench
         m_runtime = new Runtime(m_backend);
         var square = new SceneObject("square");
         var renderer = square.AddComponent<MeshRenderer>();
-        renderer.Mesh = new Mesh("square")
-        {
-            Positions = [new(-0.5f, -0.5f, 0f), new(0.5f, -0.5f, 0f), new(-0.5f, 0.5f, 0f), new(0.5f, 0.5f, 0f)],
-            Uv0 = [new(0f, 0f), new(1f, 0f), new(0f, 1f), new(1f, 1f)],
-            Colors = [Color.White, Color.White, Color.White, Color.White],
-            Indices = [0, 2, 1, 1, 2, 3, 0, 1, 2, 1, 3, 2],
-        };
+        renderer.Mesh = ImageStepBench.Square();
         renderer.SharedMaterial = new Material(Shader.Find("Engine/Unlit")!, "square") { MainTexture = BlankTextures.White };
         var camera = new SceneObject("main").AddComponent<Camera>();
         camera.Orthographic = true;

@@ -42,14 +42,53 @@ public static class HudShapeScreen
     public const string OwnFrame = "EndlessDungeon";
 
     /// <summary>The ranking window on its damage board, as the menu's entry opens it.</summary>
-    private static bool OpenRanking()
+    /// <summary>Each window and the main menu's entry that opens it.</summary>
+    private static readonly Dictionary<string, (string Entry, Func<bool> Shown)> s_entries = new()
     {
-        if (AllRankingUI.Inst is not AllRankingUI ranking)
+        ["Quests"] = (nameof(AllMenuUI.ToggleQuest), UIManager.IsShown<QuestUI>),
+        ["Achievements"] = (nameof(AllMenuUI.ToggleAchieve), UIManager.IsShown<AchieveUI>),
+        ["CardBook"] = (nameof(AllMenuUI.ToggleCharacterBook), UIManager.IsShown<CharacterBookUI>),
+        ["Skills"] = (nameof(AllMenuUI.ToggleSkill), UIManager.IsShown<SkillUINew>),
+        ["Character"] = (nameof(AllMenuUI.ToggleCharacter), UIManager.IsShown<CharacterUI>),
+        ["Guild"] = (nameof(AllMenuUI.ToggleGuildUI), UIManager.IsShown<GuildUI>),
+        ["WorldMap"] = (nameof(AllMenuUI.ToggleWorldMap), UIManager.IsShown<WorldMapUI>),
+        ["Pets"] = (nameof(AllMenuUI.TogglePet), UIManager.IsShown<PetUI>),
+        ["Crafting"] = (nameof(AllMenuUI.ToggleCraft), UIManager.IsShown<CraftUI>),
+        ["Dungeons"] = (nameof(AllMenuUI.ToggleIndun), UIManager.IsShown<IndunUI>),
+        ["TrialDuel"] = (nameof(AllMenuUI.ToggleDuelOfTrial), UIManager.IsShown<DuelOfTrialUI>),
+        ["Ranking"] = (nameof(AllMenuUI.ToggleRanking), UIManager.IsShown<AllRankingUI>),
+        [OwnFrame] = (nameof(AllMenuUI.ToggleInfiniteDungeon), UIManager.IsShown<InfiniteDungeonUI>),
+    };
+
+    /// <summary>The pointer opens the main menu's panel and presses the window's entry; false when the window does not show.</summary>
+    private static bool OpenFromMenu(PointerScript pointer, string window)
+    {
+        var (entry, shown) = s_entries[window];
+        if (AllMenuUI.Inst is not AllMenuUI menu)
         {
             return false;
         }
-        ranking.OpenWithTab(Game.Rules.RankingType.AvgDamage);
-        return ranking.m_isVisible;
+        // The first row (Quests among it) stands beside the menu button; the rest are in its panel.
+        SceneObject? button = menu.m_open_1.IsActiveInHierarchy ? menu.m_open_1.Transform.Find(entry)?.SceneObject : null;
+        if (button == null)
+        {
+            if (!(menu.m_mode == AllMenuUI.MenuMode.Open_All && menu.m_open_All.IsActiveInHierarchy))
+            {
+                pointer.Click(menu.m_toggleButton);
+                pointer.Frames(3);
+            }
+            button = menu.m_open_All.Transform.Find(entry)?.SceneObject;
+        }
+        if (button == null)
+        {
+            return false;
+        }
+        pointer.Click(button);
+        for (int i = 0; i < 30 && !shown(); i++)
+        {
+            pointer.Frames(1);
+        }
+        return shown();
     }
 
     public static string FieldShotOf(string shot) => Path.ChangeExtension(shot, null) + "-field.png";
@@ -71,6 +110,8 @@ public static class HudShapeScreen
         UiRoot root = HudTestScreen.StartUi(party);
         // The world map opens on the map the party stands on.
         party.Services.RZWorld = RZWorld.SessionView;
+        // The ranking's entry opens the window through its slot.
+        party.Services.AllRankingUI = AllRankingUI.SessionView;
 
         var (warden, ranger, mystic) = party.Trio();
         WorldObject[] members = [warden, ranger, mystic];
@@ -83,6 +124,7 @@ public static class HudShapeScreen
         }
         UIManager.Show<LeftTopMenu>(true);
         UIManager.Show<AutoModeStateHUD>(true);
+        UIManager.Show<AllMenuUI>(true);
 
         var pointer = new PointerScript(party.Host.Runtime, backend.ScriptedInput);
         pointer.Frames(3);
@@ -98,22 +140,8 @@ public static class HudShapeScreen
 
         foreach (string window in Windows)
         {
-            bool shown = window switch
-            {
-                "Quests" => UIManager.Show<QuestUI>(true),
-                "Achievements" => UIManager.Show<AchieveUI>(true),
-                "CardBook" => UIManager.Show<CharacterBookUI>(true),
-                "Skills" => UIManager.Show<SkillUINew>(true),
-                "Character" => UIManager.Show<CharacterUI>(true),
-                "Guild" => UIManager.Show<GuildUI>(true),
-                "WorldMap" => UIManager.Show<WorldMapUI>(true),
-                "Pets" => UIManager.Show<PetUI>(true),
-                "Crafting" => UIManager.Show<CraftUI>(true),
-                "Dungeons" => UIManager.Show<IndunUI>(true),
-                "TrialDuel" => UIManager.Show<DuelOfTrialUI>(true),
-                "Ranking" => OpenRanking(),
-                _ => UIManager.Show<InfiniteDungeonUI>(true),
-            };
+            // The player's way in: the main menu's panel, then the window's entry.
+            bool shown = OpenFromMenu(pointer, window);
             pointer.Frames(3);
             if (window == OwnFrame)
             {
