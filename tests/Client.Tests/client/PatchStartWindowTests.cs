@@ -198,6 +198,11 @@ public static partial class PatchStartScreen
             Vector3 foot = camera.ScreenPointOf(obj.Pos3D), head = camera.ScreenPointOf(obj.Pos3D + Vector3.UnitY * FigureHeight);
             float half = MathF.Abs(camera.ScreenPointOf(obj.Pos3D + camera.Transform.Right * FigureHalfWidth).X - foot.X);
             lines.Add(string.Join(' ', name, Text(foot.X - half), Text(MathF.Min(head.Y, foot.Y)), Text(foot.X + half), Text(MathF.Max(head.Y, foot.Y))));
+            // A figure lit by a blow's glow shows the glow, not its own colours, in this frame.
+            if (obj.shaderObj?.m_monoShader is { m_hitTime: > 0f })
+            {
+                lines.Add(name + "-lit");
+            }
             if (game.m_huds.TryGetValue(obj.Handle, out MinigameHUD? hud) && hud.m_hp is { } bar && bar.SceneObject.IsActiveInHierarchy)
             {
                 // A hurt fighter's bar is coloured only from its left end to its HP share: the
@@ -208,8 +213,15 @@ public static partial class PatchStartScreen
                 lines.Add(string.Join(' ', name + "-bar", Text(x0 + filled), Text((y0 + y1) / 2f), Text(filled)));
             }
         }
-        // The minimap stands over the field's top right corner: a figure under it is hidden.
-        if (Game.Screens.MinimapUI.IsVisible() && Game.Screens.MinimapUI.Inst is { } minimap && minimap.sprite_bg.SceneObject.IsActiveInHierarchy)
+        // A minimap stands over the field's top right corner: a figure under it is hidden. The
+        // minigame has its own (a clipped square under the screen's top right), else the field's.
+        if (game.m_ui?.m_minimap?.Parent is { } mapFrame && mapFrame.SceneObject.IsActiveInHierarchy
+            && mapFrame.Find("Back")?.SceneObject.GetComponent<Game.Engine.UI.Widget>() is { } back)
+        {
+            var (x0, y0, x1, y1) = HudTestScreen.Box(back.SceneObject.GetComponentInParent<Game.Engine.UI.UiRoot>()!, back);
+            lines.Add(string.Join(' ', Minimap, Text(x0), Text(y0), Text(x1), Text(y1)));
+        }
+        else if (Game.Screens.MinimapUI.IsVisible() && Game.Screens.MinimapUI.Inst is { } minimap && minimap.sprite_bg.SceneObject.IsActiveInHierarchy)
         {
             var (x0, y0, x1, y1) = HudTestScreen.Box(minimap.sprite_bg.SceneObject.GetComponentInParent<Game.Engine.UI.UiRoot>()!, minimap.sprite_bg);
             lines.Add(string.Join(' ', Minimap, Text(x0), Text(y0), Text(x1), Text(y1)));
@@ -449,7 +461,8 @@ public class PatchStartWindowTests(PatchStartRun run) : IClassFixture<PatchStart
             .Where(n => PatchStartScreen.IsCheckedSlime(run.Hunt(n), run.Hunt(n + "-bar") != null, run.Hunt(PatchStartScreen.Minimap)))];
         Assert.NotEmpty(inSight);
         // The bars are drawn over the scene: every one shows. A body may stand behind a fighter
-        // of the melee: each one clear of the other figures' boxes shows its fur, and at least one does.
+        // of the melee, or glow from a blow: each one clear of the other figures' boxes and unlit
+        // shows its fur, and at least one does.
         string[] figures = [.. Enumerable.Range(0, 3).Select(i => "pc" + i), .. Enumerable.Range(0, 3).Select(i => "slime" + i)];
         var furs = new Dictionary<string, int>();
         foreach (string slime in inSight)
@@ -457,7 +470,8 @@ public class PatchStartWindowTests(PatchStartRun run) : IClassFixture<PatchStart
             AssertBar(slime, IsRed, "red");
             furs[slime] = Count(run.HuntPixelAt, run.Hunt(slime)!, IsGrey);
             bool clear = figures.Where(f => f != slime).All(f => run.Hunt(f) is not { } other || !PatchStartScreen.Overlaps(run.Hunt(slime)!, other));
-            Assert.True(!clear || furs[slime] >= 40, $"{furs[slime]} grey pixels in the box of {slime}, clear of the other figures");
+            bool lit = run.Hunt(slime + "-lit") != null;
+            Assert.True(!clear || lit || furs[slime] >= 40, $"{furs[slime]} grey pixels in the box of {slime}, clear of the other figures and unlit");
         }
         Assert.True(furs.Values.Max() >= 40, $"no slime in sight shows its fur: {string.Join(", ", furs.Select(f => $"{f.Key} {f.Value}"))}");
     }
