@@ -18,9 +18,15 @@ public sealed class Runtime : IDisposable
     private static readonly AsyncLocal<Runtime?> s_current = new();
 
     private readonly List<SceneObject> m_roots = new();
-    private readonly List<Component> m_live = new();
-    private readonly List<Component> m_pendingStart = new();
-    private readonly List<Component> m_snapshot = new();
+    // Every awoken component, and those whose class has its own frame hook or draws, in the order
+    // they woke: a frame walks only what has something to run, and waking, enabling or destroying
+    // a component never searches a list.
+    private readonly HookList m_live = new(HookKind.Live);
+    private readonly HookList m_updates = new(HookKind.Update);
+    private readonly HookList m_lateUpdates = new(HookKind.LateUpdate);
+    private readonly HookList m_draws = new(HookKind.Draw);
+    private List<Component> m_pendingStart = new();
+    private List<Component> m_startBatch = new();
     private readonly List<DrawComponent> m_drawList = new();
     private readonly List<(SceneObject target, double at)> m_delayedDestroys = new();
     private readonly Dictionary<string, Func<Scene>> m_sceneFactories = new(StringComparer.Ordinal);
@@ -210,45 +216,50 @@ public sealed class Runtime : IDisposable
         RunDelayedDestroys();
         RunPendingStarts();
 
-        Snapshot();
-        foreach (var c in m_snapshot)
-        {
-            if (c.Started && c.IsActiveAndEnabled)
-            {
-                Call(c, "Update", static x => x.CallUpdate());
-            }
-        }
-
+        RunFrameHooks(m_updates, late: false);
         Routines.RunFrameStep();
-
-        Snapshot();
-        foreach (var c in m_snapshot)
-        {
-            if (c.Started && c.IsActiveAndEnabled)
-            {
-                Call(c, "LateUpdate", static x => x.CallLateUpdate());
-            }
-        }
-
-        m_snapshot.Clear();
+        RunFrameHooks(m_lateUpdates, late: true);
 
         Draw();
         Routines.RunEndOfFrame();
-        m_live.RemoveAll(static c => c.IsDestroyed);
+        m_live.Compact();
+        m_updates.Compact();
+        m_lateUpdates.Compact();
+        m_draws.Compact();
     }
 
-    private void Snapshot()
+    // The hook is called directly (no delegate per call); what wakes during the walk is not in it.
+    private static void RunFrameHooks(HookList list, bool late)
     {
-        m_snapshot.Clear();
-        m_snapshot.AddRange(m_live);
+        for (int i = 0, count = list.Count; i < count; i++)
+        {
+            if (list[i] is { Started: true, IsActiveAndEnabled: true } c)
+            {
+                try
+                {
+                    if (late)
+                    {
+                        c.CallLateUpdate();
+                    }
+                    else
+                    {
+                        c.CallUpdate();
+                    }
+                }
+                catch (Exception e)
+                {
+                    LogCallbackFailure(c, late ? "LateUpdate" : "Update", e);
+                }
+            }
+        }
     }
 
     private void Draw()
     {
         m_drawList.Clear();
-        foreach (var c in m_live)
+        for (int i = 0, count = m_draws.Count; i < count; i++)
         {
-            if (c is DrawComponent d && d.IsActiveAndEnabled)
+            if (m_draws[i] is DrawComponent { IsActiveAndEnabled: true } d)
             {
                 m_drawList.Add(d);
             }
@@ -382,16 +393,13 @@ public sealed class Runtime : IDisposable
 
     private void Broadcast(string what, Action<Component> call)
     {
-        Snapshot();
-        foreach (var c in m_snapshot)
+        for (int i = 0, count = m_live.Count; i < count; i++)
         {
-            if (!c.IsDestroyed && c.Awoken)
+            if (m_live[i] is { IsDestroyed: false, Awoken: true } c)
             {
                 Call(c, what, call);
             }
         }
-
-        m_snapshot.Clear();
     }
 
     private static void Call(Component c, string what, Action<Component> call)
@@ -418,23 +426,32 @@ public sealed class Runtime : IDisposable
             return;
         }
 
-        var batch = m_pendingStart.GetRange(0, count);
-        m_pendingStart.RemoveRange(0, count);
-        foreach (var c in batch)
+        // The two lists trade places, so that a frame with starts allocates nothing.
+        var batch = m_pendingStart;
+        m_pendingStart = m_startBatch;
+        m_startBatch = batch;
+        try
         {
-            if (c.IsDestroyed)
+            foreach (var c in batch)
             {
-                continue;
-            }
+                if (c.IsDestroyed)
+                {
+                    continue;
+                }
 
-            if (!c.IsActiveAndEnabled)
-            {
+                if (!c.IsActiveAndEnabled)
+                {
+                    c.PendingStart = false;
+                    continue;
+                }
                 c.PendingStart = false;
-                continue;
+                c.Started = true;
+                Call(c, "Start", static x => x.CallStart());
             }
-            c.PendingStart = false;
-            c.Started = true;
-            Call(c, "Start", static x => x.CallStart());
+        }
+        finally
+        {
+            batch.Clear();
         }
     }
 
@@ -612,6 +629,19 @@ public sealed class Runtime : IDisposable
         {
             c.Awoken = true;
             m_live.Add(c);
+            Component.FrameHooks hooks = c.OwnFrameHooks;
+            if ((hooks & Component.FrameHooks.Update) != 0)
+            {
+                m_updates.Add(c);
+            }
+            if ((hooks & Component.FrameHooks.LateUpdate) != 0)
+            {
+                m_lateUpdates.Add(c);
+            }
+            if (c is DrawComponent)
+            {
+                m_draws.Add(c);
+            }
             Call(c, "Awake", static x => x.CallAwake());
             if (c.IsDestroyed || !c.SceneObject.IsActiveInHierarchy)
             {
@@ -621,7 +651,7 @@ public sealed class Runtime : IDisposable
         if (c.Enabled && !c.EnableCalled)
         {
             c.EnableCalled = true;
-            Call(c, "OnEnable", static x => x.CallOnEnable());
+            CallOnEnable(c);
         }
         if (c.Enabled && !c.Started && !c.PendingStart && !c.IsDestroyed)
         {
@@ -644,7 +674,32 @@ public sealed class Runtime : IDisposable
         else if (c.EnableCalled)
         {
             c.EnableCalled = false;
-            Call(c, "OnDisable", static x => x.CallOnDisable());
+            CallOnDisable(c);
+        }
+    }
+
+    // Pooled widgets switch on and off many times a frame: the hooks are called directly.
+    private static void CallOnEnable(Component c)
+    {
+        try
+        {
+            c.CallOnEnable();
+        }
+        catch (Exception e)
+        {
+            LogCallbackFailure(c, "OnEnable", e);
+        }
+    }
+
+    private static void CallOnDisable(Component c)
+    {
+        try
+        {
+            c.CallOnDisable();
+        }
+        catch (Exception e)
+        {
+            LogCallbackFailure(c, "OnDisable", e);
         }
     }
 
@@ -682,7 +737,7 @@ public sealed class Runtime : IDisposable
                 if (c.EnableCalled && !c.IsDestroyed)
                 {
                     c.EnableCalled = false;
-                    Call(c, "OnDisable", static x => x.CallOnDisable());
+                    CallOnDisable(c);
                 }
             }
         }
@@ -741,7 +796,7 @@ public sealed class Runtime : IDisposable
                 if (c.EnableCalled && !c.IsDestroyed)
                 {
                     c.EnableCalled = false;
-                    Call(c, "OnDisable", static x => x.CallOnDisable());
+                    CallOnDisable(c);
                 }
             }
         }
@@ -756,6 +811,10 @@ public sealed class Runtime : IDisposable
 
                 bool wasAwoken = c.Awoken;
                 c.IsDestroyed = true;
+                m_live.Remove(c);
+                m_updates.Remove(c);
+                m_lateUpdates.Remove(c);
+                m_draws.Remove(c);
                 if (wasAwoken)
                 {
                     Call(c, "OnDestroy", static x => x.CallOnDestroy());
