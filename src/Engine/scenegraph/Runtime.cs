@@ -46,6 +46,9 @@ public sealed class Runtime : IDisposable
     private bool m_shownValid;
     private double m_shownAt;
 
+    /// <summary>The world cameras drawn under the shown frame's 2D recording (0: none, the recording is the whole frame).</summary>
+    private int m_shownCameras;
+
     internal readonly RoutineScheduler Routines = new();
 
     public Runtime(IBackend backend)
@@ -107,6 +110,21 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The longest an unchanged frame is kept before it is drawn again.</summary>
     public const double RedrawSeconds = 1.0;
+
+    /// <summary>
+    /// When on (off by default), the world cameras' drawing counts as unchanged from frame to frame:
+    /// a frame whose 2D drawing is that of the frame on screen is kept even while a world camera is
+    /// on, so the world on screen moves on only with a change of the 2D drawing, a capture or the
+    /// redraw every <see cref="HeldWorldRedrawSeconds"/>. For a world that is only a backdrop
+    /// behind a screen: drawn in software, a world frame costs many times a frame of windows.
+    /// </summary>
+    public bool HoldsWorldStill { get; set; }
+
+    /// <summary>
+    /// The longest a frame with a world held still is kept. Longer than <see cref="RedrawSeconds"/>:
+    /// each redraw draws the world too, and the backdrop may stand still.
+    /// </summary>
+    public const double HeldWorldRedrawSeconds = 5.0;
 
     /// <summary>Frames per second the loop is held to (the back end waits without using the processor); 0 unpaced.</summary>
     public int TargetFrameRate
@@ -271,16 +289,18 @@ public sealed class Runtime : IDisposable
         try
         {
             // A world camera draws through the back end's own 3D calls, which are not recorded:
-            // while one is on, every frame is drawn.
-            bool worldDrawing = Cameras.Items.Count > 0 || UiDrawsRenderers;
+            // while one is on, every frame is drawn, unless the world is held still.
+            int worldCameras = LeadingCameras();
+            bool uiRenderers = UiDrawsRenderers;
             UiDrawsRenderers = false;
-            if (!KeepsUnchangedFrames || worldDrawing)
+            bool worldDrawing = Cameras.Items.Count > 0 || uiRenderers;
+            if (!KeepsUnchangedFrames || uiRenderers || worldDrawing && (!HoldsWorldStill || worldCameras < 0))
             {
                 m_shownValid = false;
                 var g = Backend.BeginDraw();
                 try
                 {
-                    DrawList(g);
+                    DrawList(g, 0);
                 }
                 finally
                 {
@@ -288,12 +308,15 @@ public sealed class Runtime : IDisposable
                 }
                 return;
             }
+            // Held still, the world cameras are left out of the recording and drawn under its replay.
+            int first = worldDrawing ? worldCameras : 0;
             m_recording.Begin(State.ScreenWidth, State.ScreenHeight, Backend);
-            DrawList(m_recording);
+            DrawList(m_recording, first);
             double now = Backend.RealTime;
             // A capture needs the frame in the buffer; the periodic redraw repaints a window
             // whose shown frame the desktop lost (uncovered without a compositor).
-            if (path == null && m_shownValid && now - m_shownAt < RedrawSeconds && m_recording.SameAs(m_shown))
+            if (path == null && m_shownValid && now - m_shownAt < (first > 0 ? HeldWorldRedrawSeconds : RedrawSeconds) && first == m_shownCameras
+                && m_recording.SameAs(m_shown))
             {
                 Backend.KeepLastFrame();
                 return;
@@ -301,6 +324,11 @@ public sealed class Runtime : IDisposable
             var graphics = Backend.BeginDraw();
             try
             {
+                if (first > 0)
+                {
+                    graphics.Clear(Color.Black);
+                    DrawCameras(graphics, first);
+                }
                 m_recording.ReplayOnto(graphics);
             }
             finally
@@ -310,6 +338,7 @@ public sealed class Runtime : IDisposable
             (m_shown, m_recording) = (m_recording, m_shown);
             m_shownValid = true;
             m_shownAt = now;
+            m_shownCameras = first;
         }
         finally
         {
@@ -317,19 +346,45 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    private void DrawList(IGraphics g)
+    /// <summary>
+    /// How many world cameras lead the draw list: they draw before every 2D component. -1 when a
+    /// camera comes after one, which a held frame cannot draw under its 2D recording.
+    /// </summary>
+    private int LeadingCameras()
     {
-        g.Clear(Color.Black);
-        foreach (var d in m_drawList)
+        int leading = 0;
+        while (leading < m_drawList.Count && m_drawList[leading] is Camera)
         {
-            try
+            leading++;
+        }
+        for (int i = leading; i < m_drawList.Count; i++)
+        {
+            if (m_drawList[i] is Camera)
             {
-                d.CallDraw(g);
+                return -1;
             }
-            catch (Exception e)
-            {
-                LogCallbackFailure(d, "Draw", e);
-            }
+        }
+        return leading;
+    }
+
+    private void DrawCameras(IGraphics g, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            DrawOne(m_drawList[i], g);
+        }
+    }
+
+    /// <summary>The frame's drawing from the draw list's entry <paramref name="first"/> on; from 0 it clears the screen first.</summary>
+    private void DrawList(IGraphics g, int first)
+    {
+        if (first == 0)
+        {
+            g.Clear(Color.Black);
+        }
+        for (int i = first; i < m_drawList.Count; i++)
+        {
+            DrawOne(m_drawList[i], g);
         }
         // Last, over the windows: the targets of the cameras that are laid over the screen.
         Camera.DrawOverScreen(g, State.ScreenWidth, State.ScreenHeight);
@@ -339,6 +394,18 @@ public sealed class Runtime : IDisposable
         {
             Vector2 at = State.CurrentInput.MousePosition - Backend.CursorHotSpot;
             g.DrawTexture(cursor, at.X, at.Y, cursor.Width, cursor.Height, Color.White);
+        }
+    }
+
+    private static void DrawOne(DrawComponent d, IGraphics g)
+    {
+        try
+        {
+            d.CallDraw(g);
+        }
+        catch (Exception e)
+        {
+            LogCallbackFailure(d, "Draw", e);
         }
     }
 
