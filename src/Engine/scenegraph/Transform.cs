@@ -69,18 +69,7 @@ public sealed class Transform
 
     // A write of the value already there changes nothing and marks nothing: followers and labels
     // write their pose every frame whether or not it moved.
-    public Vector3 LocalPosition
-    {
-        get => m_localPosition;
-        set
-        {
-            if (value != m_localPosition)
-            {
-                m_localPosition = value;
-                MarkStale();
-            }
-        }
-    }
+    public Vector3 LocalPosition { get => m_localPosition; set => SetLocal(ref m_localPosition, value); }
 
     public Quaternion LocalRotation
     {
@@ -97,16 +86,14 @@ public sealed class Transform
         }
     }
 
-    public Vector3 LocalScale
+    public Vector3 LocalScale { get => m_localScale; set => SetLocal(ref m_localScale, value); }
+
+    private void SetLocal(ref Vector3 field, Vector3 value)
     {
-        get => m_localScale;
-        set
+        if (value != field)
         {
-            if (value != m_localScale)
-            {
-                m_localScale = value;
-                MarkStale();
-            }
+            field = value;
+            MarkStale();
         }
     }
 
