@@ -855,11 +855,4 @@ public static partial class Manager
         ParsedName parsed = ctx.Parse(attrName);
         return SetProperty(data, parsed.Name, parsed.SlotIn(data), value, value, null, ctx.Group, key);
     }
-
-    /// <summary>The same for a value held as characters.</summary>
-    private static bool SetProperty(LoadContext ctx, RZData data, string attrName, ReadOnlySpan<char> value, in KeySource key)
-    {
-        ParsedName parsed = ctx.Parse(attrName);
-        return SetProperty(data, parsed.Name, parsed.SlotIn(data), null, value, ctx.Texts, ctx.Group, key);
-    }
 }
