@@ -410,6 +410,8 @@ public static partial class Manager
     /// </summary>
     private struct ChildIds(int start)
     {
+        // The start read once per parent, not at every change of element name.
+        private readonly int m_start = start;
         private int m_running = start;
         private string m_previous = string.Empty;
 
@@ -418,7 +420,7 @@ public static partial class Manager
             if (elemName != m_previous)
             {
                 m_previous = elemName;
-                m_running = s_tempIDStart;
+                m_running = m_start;
             }
         }
 
