@@ -45,12 +45,12 @@ public static partial class Manager
         private int[] m_open = ArrayPool<int>.Shared.Rent(64);
         private int m_openCount;
 
-        // The distinct names of the text. A reader hands out each name as one string object, so a
-        // name is found by its object; the name that followed it last time is tried first, since
-        // the elements of a document repeat the same attributes in the same order.
+        // The distinct names of the text, each once. The name that followed a name last time is
+        // tried first, by its object (a reader hands out each name as one string), since the
+        // elements of a document repeat the same attributes in the same order.
         private readonly List<string> m_names = [];
         private readonly List<int> m_follower = [];
-        private readonly Dictionary<string, int> m_nameIndex = new(ReferenceEqualityComparer.Instance);
+        private readonly Dictionary<string, int> m_nameIndex = new(StringComparer.Ordinal);
 
         // What the record pass derived from each name, made at its first use.
         private readonly List<ParsedName?> m_parsed = [];
