@@ -12,7 +12,7 @@ namespace Game.Bench;
 /// <summary>
 /// Cutting a received stream into frames: our receive path (append in 1460-byte segments as a
 /// socket delivers them, cut, return the chunks to the pool) against the plain baseline of copying
-/// each frame's bytes once into one reused buffer, and beside MessagePack-CSharp's own stream
+/// each frame's bytes once into one reused buffer from the same segments, and beside MessagePack-CSharp's own stream
 /// reader cutting the same bodies, laid back to back, into messages. Times and allocations are per
 /// frame; the MB/s column counts the bytes each side reads.
 /// </summary>
@@ -49,7 +49,10 @@ public class FrameCuttingBench
             body.CopyTo(m_frames, at + PacketSerializer.HeaderSize);
         }
         m_copy = new byte[body.Length + PacketSerializer.HeaderSize];
-        CutFrames();
+        if (CutFrames() != FrameCount || CopyFrames() != FrameCount || CopyWholeFrames() != FrameCount)
+        {
+            throw new InvalidOperationException("A side did not see every frame.");
+        }
     }
 
     /// <summary>A MessagePack body of exactly <paramref name="size"/> bytes: an array holding one binary value.</summary>
@@ -65,11 +68,61 @@ public class FrameCuttingBench
     }
 
     /// <summary>
-    /// The floor a cutter works against: each frame's length read from its header and its bytes
-    /// copied once, into one reused buffer.
+    /// The floor of any cutter fed the same segments: each frame's bytes copied once into one
+    /// reused buffer, a frame that two segments share in its two pieces, and its length read from
+    /// its header (from the buffer when the segment's end cuts the length field itself).
     /// </summary>
     [Benchmark(Baseline = true, OperationsPerInvoke = FrameCount)]
     public int CopyFrames()
+    {
+        int count = 0;
+        byte[] frames = m_frames;
+        byte[] copy = m_copy;
+        // The frame in part: its length, once known, and its bytes copied so far.
+        int length = 0;
+        int fill = 0;
+        for (int pos = 0; pos < frames.Length; pos += SegmentSize)
+        {
+            int end = Math.Min(pos + SegmentSize, frames.Length);
+            int at = pos;
+            while (at < end)
+            {
+                if (fill == 0 && end - at >= sizeof(int))
+                {
+                    length = BitConverter.ToInt32(frames, at);
+                }
+                else if (fill < sizeof(int))
+                {
+                    int part = Math.Min(sizeof(int) - fill, end - at);
+                    Buffer.BlockCopy(frames, at, copy, fill, part);
+                    fill += part;
+                    at += part;
+                    if (fill < sizeof(int))
+                    {
+                        break;
+                    }
+                    length = BitConverter.ToInt32(copy, 0);
+                }
+                int n = Math.Min(length - fill, end - at);
+                Buffer.BlockCopy(frames, at, copy, fill, n);
+                fill += n;
+                at += n;
+                if (fill == length)
+                {
+                    fill = 0;
+                    count++;
+                }
+            }
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// The former floor, for reference: each frame copied in one piece straight from the whole
+    /// stream, which no cutter fed segments can do for a frame that two segments share.
+    /// </summary>
+    [Benchmark(OperationsPerInvoke = FrameCount)]
+    public int CopyWholeFrames()
     {
         int count = 0;
         byte[] frames = m_frames;
