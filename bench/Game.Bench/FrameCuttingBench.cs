@@ -70,7 +70,8 @@ public class FrameCuttingBench
     /// <summary>
     /// The floor of any cutter fed the same segments: each frame's bytes copied once into one
     /// reused buffer, a frame that two segments share in its two pieces, and its length read from
-    /// its header (from the buffer when the segment's end cuts the length field itself).
+    /// its header (from the buffer when the segment's end cuts the length field itself). Frames
+    /// lying whole in a segment go through the same loop as <see cref="CopyWholeFrames"/>.
     /// </summary>
     [Benchmark(Baseline = true, OperationsPerInvoke = FrameCount)]
     public int CopyFrames()
@@ -78,20 +79,16 @@ public class FrameCuttingBench
         int count = 0;
         byte[] frames = m_frames;
         byte[] copy = m_copy;
-        // The frame in part: its length, once known, and its bytes copied so far.
+        // The frame a segment's end cut: its length (once its field arrived) and its bytes so far.
         int length = 0;
         int fill = 0;
         for (int pos = 0; pos < frames.Length; pos += SegmentSize)
         {
             int end = Math.Min(pos + SegmentSize, frames.Length);
             int at = pos;
-            while (at < end)
+            if (fill > 0)
             {
-                if (fill == 0 && end - at >= sizeof(int))
-                {
-                    length = BitConverter.ToInt32(frames, at);
-                }
-                else if (fill < sizeof(int))
+                if (fill < sizeof(int))
                 {
                     int part = Math.Min(sizeof(int) - fill, end - at);
                     Buffer.BlockCopy(frames, at, copy, fill, part);
@@ -99,19 +96,36 @@ public class FrameCuttingBench
                     at += part;
                     if (fill < sizeof(int))
                     {
-                        break;
+                        continue;
                     }
                     length = BitConverter.ToInt32(copy, 0);
                 }
-                int n = Math.Min(length - fill, end - at);
-                Buffer.BlockCopy(frames, at, copy, fill, n);
-                fill += n;
-                at += n;
-                if (fill == length)
+                int rest = Math.Min(length - fill, end - at);
+                Buffer.BlockCopy(frames, at, copy, fill, rest);
+                fill += rest;
+                at += rest;
+                if (fill < length)
                 {
-                    fill = 0;
-                    count++;
+                    continue;
                 }
+                fill = 0;
+                count++;
+            }
+            while (end - at >= sizeof(int))
+            {
+                length = BitConverter.ToInt32(frames, at);
+                if (length > end - at)
+                {
+                    break;
+                }
+                Buffer.BlockCopy(frames, at, copy, 0, length);
+                at += length;
+                count++;
+            }
+            if (at < end)
+            {
+                fill = end - at;
+                Buffer.BlockCopy(frames, at, copy, 0, fill);
             }
         }
         return count;
