@@ -195,7 +195,7 @@ public sealed class PacketByteBuffer
         while (offset >= 0 && end - offset >= PacketSerializer.HeaderSize)
         {
             offset = AppendWholeFrames(bytes, offset, end);
-            if (offset < 0 || end - offset < PacketSerializer.HeaderSize)
+            if (end - offset < PacketSerializer.HeaderSize)
             {
                 break;
             }
@@ -267,15 +267,10 @@ public sealed class PacketByteBuffer
 
     /// <summary>
     /// Copies the frames that lie whole in the block from <paramref name="offset"/> on, while a
-    /// spare large enough and a free ready slot wait, and begins the frame the block's end cuts
-    /// when its chunk is the same one; the offset of the first frame left to <see cref="StartFrame"/>
-    /// (a bad header, or a chunk to fetch or grow), or -1 when the block ended inside a frame's body.
+    /// spare large enough and a free ready slot wait; the offset of the first frame left to
+    /// <see cref="StartFrame"/> (one cut by the block's end, a bad header, or a chunk to fetch or grow).
     /// </summary>
-    /// <remarks>
-    /// The common case, so its state stays in registers until the end. Segments longer than a
-    /// frame's body end inside the next frame almost every time: beginning it here, with the chunk
-    /// and header already in hand, spares a second header read and the chunk's look-up.
-    /// </remarks>
+    /// <remarks>The common case, so its state stays in registers until the end.</remarks>
     private int AppendWholeFrames(byte[] bytes, int offset, int end)
     {
         PacketChunk[] spares = m_spares;
@@ -294,25 +289,7 @@ public sealed class PacketByteBuffer
             PacketChunk chunk = spares[spareCount - 1];
             byte[] buffer = chunk.buffer;
             int cost = buffer.Length + PacketSerializer.FrameOverhead;
-            if ((uint)bodyLength > (uint)room)
-            {
-                if ((uint)bodyLength <= PacketSerializer.MaxFrameSize - PacketSerializer.HeaderSize
-                    && buffer.Length >= bodyLength && cost <= pooledRoom)
-                {
-                    // Cut by the block's end: what arrived of the body goes in now, the rest with the next block.
-                    spareCount--;
-                    chunk.len = bodyLength;
-                    chunk.id = (int)(header >> 32);
-                    int arrived = end - offset - PacketSerializer.HeaderSize;
-                    bytes.AsSpan(offset + PacketSerializer.HeaderSize, arrived).CopyTo(buffer);
-                    m_current = chunk;
-                    m_fill = arrived;
-                    m_held += cost;
-                    offset = -1;
-                }
-                break;
-            }
-            if (buffer.Length < bodyLength || cost > pooledRoom)
+            if ((uint)bodyLength > (uint)room || buffer.Length < bodyLength || cost > pooledRoom)
             {
                 break;
             }

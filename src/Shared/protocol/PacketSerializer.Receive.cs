@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Game.Common;
 
@@ -250,54 +249,43 @@ public sealed partial class PacketSerializer
     {
         try
         {
-            return Cut(chunkList, byteBufferList);
+            if (byteBufferList.Count == 0)
+            {
+                return true;
+            }
+            PacketByteBuffer head = byteBufferList[0];
+            head.TakeReady(chunkList);
+            if (head.IsBroken)
+            {
+                int length = head.BadLength;
+                if (length < HeaderSize)
+                {
+                    Log.Error("Frame length {0} at stream byte {1} is below the {2}-byte header; the stream cannot be followed",
+                        length, head.BadPosition, HeaderSize);
+                }
+                else
+                {
+                    Log.Error("Frame length {0} at stream byte {1} is over the limit of {2} bytes; the stream cannot be followed ({3} bytes after its header)",
+                        length, head.BadPosition, MaxFrameSize, head.BytesAfterBadHeader);
+                }
+                return false;
+            }
+            if (head.IsEmpty)
+            {
+                // Nothing held: the assembler goes back to the pool, its spare chunks with it.
+                ClearAllBuffer(byteBufferList);
+            }
+            else
+            {
+                head.Restock();
+            }
+            return true;
         }
         catch (Exception e)
         {
             Log.Error("GetPacketChunks Error {0}", e.Message);
             return false;
         }
-    }
-
-    /// <summary>The cut itself (see <see cref="GetPacketChunks"/>).</summary>
-    /// <remarks>
-    /// Kept out of the guarded call: inside a protected region every local is written to the stack
-    /// at each change, which the loop moving the frames out pays for on every pass.
-    /// </remarks>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static bool Cut(List<PacketChunk> chunkList, List<PacketByteBuffer> byteBufferList)
-    {
-        if (byteBufferList.Count == 0)
-        {
-            return true;
-        }
-        PacketByteBuffer head = byteBufferList[0];
-        head.TakeReady(chunkList);
-        if (head.IsBroken)
-        {
-            int length = head.BadLength;
-            if (length < HeaderSize)
-            {
-                Log.Error("Frame length {0} at stream byte {1} is below the {2}-byte header; the stream cannot be followed",
-                    length, head.BadPosition, HeaderSize);
-            }
-            else
-            {
-                Log.Error("Frame length {0} at stream byte {1} is over the limit of {2} bytes; the stream cannot be followed ({3} bytes after its header)",
-                    length, head.BadPosition, MaxFrameSize, head.BytesAfterBadHeader);
-            }
-            return false;
-        }
-        if (head.IsEmpty)
-        {
-            // Nothing held: the assembler goes back to the pool, its spare chunks with it.
-            ClearAllBuffer(byteBufferList);
-        }
-        else
-        {
-            head.Restock();
-        }
-        return true;
     }
 
     /// <summary>
