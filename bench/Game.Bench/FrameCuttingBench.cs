@@ -12,7 +12,7 @@ namespace Game.Bench;
 /// <summary>
 /// Cutting a received stream into frames: our receive path (append in 1460-byte segments as a
 /// socket delivers them, cut, return the chunks to the pool) against the plain baseline of copying
-/// each frame's bytes once into one reused buffer, and beside MessagePack-CSharp's own stream
+/// each frame's bytes once into one reused buffer from the same segments, and beside MessagePack-CSharp's own stream
 /// reader cutting the same bodies, laid back to back, into messages. Times and allocations are per
 /// frame; the MB/s column counts the bytes each side reads.
 /// </summary>
@@ -49,7 +49,10 @@ public class FrameCuttingBench
             body.CopyTo(m_frames, at + PacketSerializer.HeaderSize);
         }
         m_copy = new byte[body.Length + PacketSerializer.HeaderSize];
-        CutFrames();
+        if (CutFrames() != FrameCount || CopyFrames() != FrameCount || CopyWholeFrames() != FrameCount)
+        {
+            throw new InvalidOperationException("A side did not see every frame.");
+        }
     }
 
     /// <summary>A MessagePack body of exactly <paramref name="size"/> bytes: an array holding one binary value.</summary>
@@ -65,11 +68,75 @@ public class FrameCuttingBench
     }
 
     /// <summary>
-    /// The floor a cutter works against: each frame's length read from its header and its bytes
-    /// copied once, into one reused buffer.
+    /// The floor of any cutter fed the same segments: each frame's bytes copied once into one
+    /// reused buffer, a frame that two segments share in its two pieces, and its length read from
+    /// its header (from the buffer when the segment's end cuts the length field itself). Frames
+    /// lying whole in a segment go through the same loop as <see cref="CopyWholeFrames"/>.
     /// </summary>
     [Benchmark(Baseline = true, OperationsPerInvoke = FrameCount)]
     public int CopyFrames()
+    {
+        int count = 0;
+        byte[] frames = m_frames;
+        byte[] copy = m_copy;
+        // The frame a segment's end cut: its length (once its field arrived) and its bytes so far.
+        int length = 0;
+        int fill = 0;
+        for (int pos = 0; pos < frames.Length; pos += SegmentSize)
+        {
+            int end = Math.Min(pos + SegmentSize, frames.Length);
+            int at = pos;
+            if (fill > 0)
+            {
+                if (fill < sizeof(int))
+                {
+                    int part = Math.Min(sizeof(int) - fill, end - at);
+                    Buffer.BlockCopy(frames, at, copy, fill, part);
+                    fill += part;
+                    at += part;
+                    if (fill < sizeof(int))
+                    {
+                        continue;
+                    }
+                    length = BitConverter.ToInt32(copy, 0);
+                }
+                int rest = Math.Min(length - fill, end - at);
+                Buffer.BlockCopy(frames, at, copy, fill, rest);
+                fill += rest;
+                at += rest;
+                if (fill < length)
+                {
+                    continue;
+                }
+                fill = 0;
+                count++;
+            }
+            while (end - at >= sizeof(int))
+            {
+                length = BitConverter.ToInt32(frames, at);
+                if (length > end - at)
+                {
+                    break;
+                }
+                Buffer.BlockCopy(frames, at, copy, 0, length);
+                at += length;
+                count++;
+            }
+            if (at < end)
+            {
+                fill = end - at;
+                Buffer.BlockCopy(frames, at, copy, 0, fill);
+            }
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// The former floor, for reference: each frame copied in one piece straight from the whole
+    /// stream, which no cutter fed segments can do for a frame that two segments share.
+    /// </summary>
+    [Benchmark(OperationsPerInvoke = FrameCount)]
+    public int CopyWholeFrames()
     {
         int count = 0;
         byte[] frames = m_frames;

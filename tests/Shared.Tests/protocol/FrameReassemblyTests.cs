@@ -120,6 +120,100 @@ public sealed class FrameReassemblyTests
         Assert.Empty(list);
     }
 
+    /// <summary>
+    /// A short stream of a tiny frame, a 1024-byte body, an empty body and a small one: cut at
+    /// every byte in two blocks, and in three where the second cut falls inside the next header,
+    /// at its end or past it; every way gives the same frames, whole and in order.
+    /// </summary>
+    [Fact]
+    public void Every_split_point_gives_the_same_frames()
+    {
+        using var log = new LogCapture(withTypedHandlers: false);
+        byte[][] frames = [Frame(7, [1, 2, 3]), Frame(12039, RandomBody(1024, 3)), Frame(38, []), Frame(5, RandomBody(30, 4))];
+        byte[] stream = Concat(frames);
+        var list = new List<PacketByteBuffer>();
+        var chunks = new List<PacketChunk>();
+        var seen = new List<byte[]>();
+
+        foreach (int first in Enumerable.Range(1, stream.Length - 1))
+        {
+            foreach (int gap in new[] { 0, 1, 4, 7, 8, 9, 1031, 1032, 1033 })
+            {
+                int second = Math.Min(first + gap, stream.Length);
+                seen.Clear();
+                foreach ((int from, int to) in new[] { (0, first), (first, second), (second, stream.Length) })
+                {
+                    if (to > from)
+                    {
+                        Assert.True(PacketSerializer.SaveBuffer(stream, from, to - from, list));
+                        Assert.True(PacketSerializer.GetPacketChunks(chunks, list));
+                        seen.AddRange(chunks.Select(FrameOf));
+                        PacketSerializer.FreeChunks(chunks);
+                    }
+                }
+                Assert.True(frames.SequenceEqual(seen, ByteArrays.Instance), $"cut at {first} and {second}");
+                Assert.Empty(list);
+            }
+        }
+        Assert.Empty(log.Errors);
+    }
+
+    public static TheoryData<int, int> FixedSlicings => new()
+    {
+        // Bodies of the sizes the receive path meets most, in the segment sizes a socket delivers:
+        // frames that end exactly on a segment's end, headers cut anywhere, two partial frames in one segment.
+        { 64, 1460 },
+        { 1024, 1460 },
+        { 1024, 1032 },
+        { 1024, 1031 },
+        { 1024, 1033 },
+        { 1024, 7 },
+        { 1452, 1460 },
+        { 16000, 1460 },
+        { 0, 5 },
+    };
+
+    /// <summary>Fifty frames of one size, in blocks of one size, each cut as its block arrives: all whole, in order.</summary>
+    [Theory]
+    [MemberData(nameof(FixedSlicings))]
+    public void Frames_of_one_size_in_blocks_of_one_size_arrive_whole(int bodyLength, int blockSize)
+    {
+        using var log = new LogCapture(withTypedHandlers: false);
+        byte[][] frames = [.. Enumerable.Range(0, 50).Select(i => Frame(12000 + i, RandomBody(bodyLength, i)))];
+        byte[] stream = Concat(frames);
+        var list = new List<PacketByteBuffer>();
+        var chunks = new List<PacketChunk>();
+        var seen = new List<byte[]>();
+
+        for (int pos = 0; pos < stream.Length; pos += blockSize)
+        {
+            Assert.True(PacketSerializer.SaveBuffer(stream, pos, Math.Min(blockSize, stream.Length - pos), list));
+            Assert.True(PacketSerializer.GetPacketChunks(chunks, list));
+            seen.AddRange(chunks.Select(FrameOf));
+            PacketSerializer.FreeChunks(chunks);
+        }
+
+        Assert.True(frames.SequenceEqual(seen, ByteArrays.Instance));
+        Assert.Empty(list);
+        Assert.Empty(log.Errors);
+    }
+
+    private static byte[] RandomBody(int length, int seed)
+    {
+        byte[] body = new byte[length];
+        new Random(seed).NextBytes(body);
+        return body;
+    }
+
+    private sealed class ByteArrays : IEqualityComparer<byte[]>
+    {
+        public static readonly ByteArrays Instance = new();
+
+        public bool Equals(byte[]? x, byte[]? y) => x.AsSpan().SequenceEqual(y);
+
+        public int GetHashCode(byte[] obj) => obj.Length;
+    }
+
     [Fact]
     public void Header_split_over_appends_and_an_empty_body_give_a_chunk_of_length_zero()
     {
