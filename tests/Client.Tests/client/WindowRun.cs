@@ -348,18 +348,7 @@ public abstract class DisplayShot : IAsyncLifetime
 
     public Task DisposeAsync() => Task.CompletedTask;
 
-    private static string? FindOnPath(string name)
-    {
-        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
-        {
-            var candidate = Path.Combine(folder, name);
-            if (folder.Length > 0 && File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-        return null;
-    }
+    private static string? FindOnPath(string name) => VirtualDisplay.FindOnPath(name);
 }
 
 /// <summary>
