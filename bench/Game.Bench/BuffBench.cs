@@ -16,7 +16,10 @@ namespace Game.Bench;
 /// the game clock and steps the world, whose objects tick their buffs before their other
 /// components; the models, and the guard's looping effect on each, step late in the frame. A third
 /// side holds two "regen" each, so that the buffs' own work is told apart from their effect's. Each
-/// method sets up only its own side; time and bytes are per frame.
+/// method sets up only its own side; time and bytes are per frame. No row is a baseline: the bare
+/// frame is the same frame without the buffs, not a floor of their work, and a plain floor of the
+/// buffs' tick, their effects and the plates would be the field written again; the rows are given
+/// as absolute figures, the bare frame's time being what the buffs' frames add to.
 /// </summary>
 [MemoryDiagnoser]
 public class BuffBench
@@ -112,7 +115,7 @@ public class BuffBench
     [GlobalCleanup]
     public void Cleanup() => m_field.Dispose();
 
-    [Benchmark(Baseline = true)]
+    [Benchmark]
     public void BareFrame() => m_field.Runtime.Step();
 
     [Benchmark]

@@ -9,7 +9,9 @@ namespace Game.Bench;
 /// <summary>
 /// Toasts and counters on the headless engine: one frame in which ten different toasts arrive
 /// (the lines come from the toast pool once it has grown), and one frame of 100 counting labels,
-/// each of which writes its label only when its number changed.
+/// each of which writes its label only when its number changed. No row is a baseline: the empty
+/// frame is the same frame with nothing to do, not a floor of the toasts' or counters' work, so the
+/// rows are given as absolute figures.
 /// </summary>
 [MemoryDiagnoser]
 public class DialogBench
@@ -47,7 +49,7 @@ public class DialogBench
     [GlobalCleanup]
     public void Cleanup() => m_runtime.Dispose();
 
-    [Benchmark(Baseline = true, Description = "one frame, no toast (the engine's own step)")]
+    [Benchmark(Description = "one frame, no toast (the engine's own step)")]
     public void EmptyFrame()
     {
         RZTime.Update(Frame);

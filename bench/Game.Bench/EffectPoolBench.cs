@@ -46,12 +46,12 @@ public class EffectPoolBench
     {
         m_development = DeviceInfo.IsDevelopment;
         DeviceInfo.IsDevelopment = true;
+        // The packages and the template sources are state of the client's set: made after it.
+        ClientServices services = TestServices.Reset();
+        services.RZAssetManager = RZAssetManager.SessionView;
         m_packages = new BenchPackages("effect-bench", "effect",
             m_names.Select(name => (name, AssetClass.Text, System.Text.Encoding.UTF8.GetBytes(Description))));
         RZAssetManager.TemplateSources[AssetType.effect] = EffectTemplates.Build;
-
-        ClientServices services = TestServices.Reset();
-        services.RZAssetManager = RZAssetManager.SessionView;
         m_runtime = new Runtime(new HeadlessBackend(1f / 30f));
         m_manager = new SceneObject(nameof(RZEffectManager)).AddComponent<RZEffectManager>();
         services.RZEffectManager = RZEffectManager.SessionView;
@@ -69,9 +69,9 @@ public class EffectPoolBench
     public void Cleanup()
     {
         m_runtime.Dispose();
-        TestServices.Reset();
         RZAssetManager.UnloadPackageAssets(AssetType.effect);
         m_packages.Dispose();
+        TestServices.Reset();
         DeviceInfo.IsDevelopment = m_development;
     }
 

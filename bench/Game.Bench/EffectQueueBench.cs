@@ -15,7 +15,9 @@ namespace Game.Bench;
 /// screen with one looping effect in each window: the effect's queue step after its panel's draw
 /// calls, and the UI root drawing each window's renderers among its widgets in queue order.
 /// Both frames are one <see cref="Runtime.Step"/>; each method sets up only its own side. Time
-/// and bytes are per frame.
+/// and bytes are per frame. Neither row is a baseline: the screen without effects is the same frame
+/// in another state, not a floor of the effects' queue step and draw, so both are given as absolute
+/// figures.
 /// </summary>
 [MemoryDiagnoser]
 public class EffectQueueBench
@@ -93,7 +95,7 @@ public class EffectQueueBench
     [GlobalCleanup]
     public void Cleanup() => m_field.Dispose();
 
-    [Benchmark(Baseline = true)]
+    [Benchmark]
     public void Windows_only() => m_runtime.Step();
 
     [Benchmark]

@@ -69,7 +69,8 @@ internal sealed class FieldSetup : IDisposable
 
     /// <param name="loadTables">load the demo's tables and meshes; without them the tables stay registered and empty, as before the download minigame's start</param>
     /// <param name="keepEngineLines">keep the engine's warnings and errors in <see cref="EngineLines"/> from here on, for <see cref="ThrowIfLogged"/></param>
-    public FieldSetup(string name, float frameTime, bool loadTables = true, bool keepEngineLines = false)
+    /// <param name="backend">the runtime's back end (a window, for the benchmarks that draw); headless with <paramref name="frameTime"/> when none</param>
+    public FieldSetup(string name, float frameTime, bool loadTables = true, bool keepEngineLines = false, IBackend? backend = null)
     {
         if (keepEngineLines)
         {
@@ -88,7 +89,7 @@ internal sealed class FieldSetup : IDisposable
         m_packages = new PackageFolder(Path.Combine(Folder, ContentBuilder.PackagesFolder));
         RZPubPatcher.Packages = m_packages;
         ClientLayers.Register();
-        Runtime = new Runtime(new HeadlessBackend(frameTime));
+        Runtime = new Runtime(backend ?? new HeadlessBackend(frameTime));
         RZTime.SetGameTime(1000);
         if (!loadTables)
         {

@@ -18,8 +18,9 @@ namespace Game.Bench;
 
 /// <summary>
 /// Watching PvP. <c>ReplayLoad</c>: <see cref="PVPReplay.Load"/> of a recorded battle of 4 MiB
-/// (decompressed), against a baseline that gunzips the same bytes into a buffer of its own and cuts
-/// the records' data into frames with <see cref="PacketSerializer"/>. Target: at most 1.3 times.
+/// (decompressed), against a baseline that gunzips the same bytes into one buffer of its own (the
+/// floor of any load); <c>GunzipAndCut</c> adds the cut of the records' data into frames with
+/// <see cref="PacketSerializer"/>, for comparison. Target: at most 1.3 times.
 /// <c>PanelFrame</c> and <c>CountFrame</c>: one frame of the guild battle panel over a world of 300
 /// characters and two towers, nothing changed (the clock stands still), the second with the
 /// once-a-second living count made due; against baselines reading the same two tower fractions
@@ -231,7 +232,7 @@ public partial class GuildPvpBench
     public bool ReplayLoad() => PVPReplay.Load(new MemoryStream(m_file, writable: false));
 
     /// <summary>The same bytes gunzipped into a buffer made once and every record's data cut into frames.</summary>
-    [Benchmark(Baseline = true), BenchmarkCategory("ReplayLoad")]
+    [Benchmark, BenchmarkCategory("ReplayLoad")]
     public int GunzipAndCut()
     {
         PacketSerializer.FreeChunks(m_baseChunks);
@@ -247,8 +248,8 @@ public partial class GuildPvpBench
         return m_baseChunks.Count;
     }
 
-    /// <summary>Of the baseline, the gunzip alone: what the frames' cut adds is the rest.</summary>
-    [Benchmark, BenchmarkCategory("ReplayLoad")]
+    /// <summary>The same bytes gunzipped into one buffer made once: the floor of the load.</summary>
+    [Benchmark(Baseline = true), BenchmarkCategory("ReplayLoad")]
     public int GunzipAlone()
     {
         int length = 0;

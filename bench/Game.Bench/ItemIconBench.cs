@@ -13,13 +13,15 @@ namespace Game.Bench;
 /// rebound through the list's binding step (<see cref="ItemList.OnUpdateItem"/>: the item set, the
 /// greying by the chosen character, the check mark from the selection, the selection mark), on
 /// icons copied from the grid template under a UI root, as a grid copies them. A selection runs in
-/// both rows; <c>FiftySelected</c> holds 50 of the items (every sixth), <c>NoneSelected</c> (the
-/// baseline) none.
+/// both rows; <c>FiftySelected</c> holds 50 of the items (every sixth), <c>NoneSelected</c> none.
 /// </summary>
 /// <remarks>
 /// Every call binds each icon to the item of its own slot again, as a refresh after a change does,
 /// so a check mark is switched only once, in the set-up. The set-up checks that exactly the 50
-/// selected slots show their check mark (none in the baseline) and fails on any logged error.
+/// selected slots show their check mark (none in the empty selection) and fails on any logged error.
+/// Neither row is a baseline: an icon's binding (its picture, frame, counts and marks) has no plain
+/// floor short of writing the binding again, and one row against the other is the same code with
+/// another selection, so both are given as absolute figures.
 /// </remarks>
 [MemoryDiagnoser]
 public class ItemIconBench
@@ -145,7 +147,7 @@ public class ItemIconBench
     }
 
     /// <summary>300 icons rebound, no item selected.</summary>
-    [Benchmark(Baseline = true)]
+    [Benchmark]
     public void NoneSelected() => Rebind();
 
     /// <summary>300 icons rebound, 50 of the items selected.</summary>

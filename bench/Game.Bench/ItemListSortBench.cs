@@ -10,13 +10,14 @@ namespace Game.Bench;
 /// The item grids' sort under the grade choice, ascending, over 200 and 1000 items of the demo
 /// records (mixed grade, reinforcement, level and trade flag; see <see cref="ItemBenchContent"/>).
 /// <c>SortItems</c>: the list's sort, one key per item and sort, compared ordinally.
-/// <c>KeysPerComparison</c> (the baseline): <see cref="List{T}.Sort(Comparison{T})"/> that makes
-/// both keys at every comparison and compares them by the current culture.
+/// <c>SortPrecomputedKeys</c> (the baseline): the same keys, made once in the set-up, sorted once
+/// with the items by one ordinal array sort; what the list's sort adds is making its keys.
 /// </summary>
 /// <remarks>
 /// Each call first copies the same shuffled order back into the list (no allocation, the list's
-/// capacity is kept), so both rows sort the same input and carry the same copy. The set-up checks
-/// that both rows give the same order of keys and fails on a logged error.
+/// capacity is kept), so both rows sort the same input and carry the same copy; the baseline copies
+/// its keys beside the items into arrays made once. The set-up checks that both rows give the same
+/// order of keys and fails on a logged error.
 /// </remarks>
 [MemoryDiagnoser]
 public class ItemListSortBench
@@ -24,15 +25,12 @@ public class ItemListSortBench
     [Params(200, 1000)]
     public int Count;
 
-    private static readonly Comparison<ItemInstance> s_ascending =
-        static (a, b) => string.Compare(ItemList.GetSortedName(a), ItemList.GetSortedName(b), StringComparison.CurrentCulture);
-
-    private static readonly Comparison<ItemInstance> s_descending =
-        static (a, b) => string.Compare(ItemList.GetSortedName(b), ItemList.GetSortedName(a), StringComparison.CurrentCulture);
-
     private FieldSetup m_field = null!;
     private ItemInstance[] m_source = [];
     private List<ItemInstance> m_items = [];
+    private string[] m_sourceKeys = [];
+    private string[] m_keys = [];
+    private ItemInstance[] m_sorted = [];
 
     [GlobalSetup]
     public void Setup()
@@ -44,10 +42,14 @@ public class ItemListSortBench
         ItemList.g_sortDir = ItemList.SortDir.Reverse;
         m_source = ItemBenchContent.Make(Count);
         m_items = new List<ItemInstance>(Count);
+        // Ascending keys (the reverse choice), so one ordinal sort gives the list's order.
+        m_sourceKeys = Array.ConvertAll(m_source, ItemList.GetSortedName);
+        m_keys = new string[Count];
+        m_sorted = new ItemInstance[Count];
         for (int i = 0; i < 20; i++)
         {
             SortItems();
-            KeysPerComparison();
+            SortPrecomputedKeys();
         }
         Check();
     }
@@ -56,7 +58,7 @@ public class ItemListSortBench
     private void Check()
     {
         string[] ours = [.. SortItems().Select(ItemList.GetSortedName)];
-        string[] baseline = [.. KeysPerComparison().Select(ItemList.GetSortedName)];
+        string[] baseline = [.. SortPrecomputedKeys().Select(ItemList.GetSortedName)];
         if (!ours.SequenceEqual(baseline, StringComparer.Ordinal))
         {
             throw new InvalidOperationException("the list's sort and the baseline give different orders");
@@ -97,12 +99,18 @@ public class ItemListSortBench
         return items;
     }
 
-    /// <summary>Keys made at every comparison and compared by the current culture, in the chosen direction.</summary>
+    /// <summary>The keys made in the set-up, sorted once with the items and the order copied into the list.</summary>
     [Benchmark(Baseline = true)]
-    public List<ItemInstance> KeysPerComparison()
+    public List<ItemInstance> SortPrecomputedKeys()
     {
         List<ItemInstance> items = Refill();
-        items.Sort(ItemList.g_sortDir == ItemList.SortDir.Reverse ? s_ascending : s_descending);
+        m_sourceKeys.CopyTo(m_keys, 0);
+        m_source.CopyTo(m_sorted, 0);
+        Array.Sort(m_keys, m_sorted, StringComparer.Ordinal);
+        for (int i = 0; i < m_sorted.Length; i++)
+        {
+            items[i] = m_sorted[i];
+        }
         return items;
     }
 }

@@ -25,7 +25,10 @@ namespace Game.Bench;
 /// sample the ground again).
 /// </para>
 /// Each pair builds only its own scene (BenchmarkDotNet runs every method in a process of its own);
-/// none of the steps allocates.
+/// none of the steps allocates. No row is a baseline: a standing model is the moving one's code with
+/// nothing changed, not a floor of the push, and a plain floor of the push (every position value,
+/// the light map sample, the heads' yaw and the shadows' ground) would be the controllers written
+/// again; the rows are given as absolute figures, per frame of 100 models.
 /// </summary>
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkDotNet.Configs.BenchmarkLogicalGroupRule.ByCategory)]
@@ -162,7 +165,7 @@ public class ShadingBench
     }
 
     /// <summary>100 controllers of models that stand still: nothing changed, nothing pushed.</summary>
-    [Benchmark(Baseline = true), BenchmarkCategory("Controllers")]
+    [Benchmark, BenchmarkCategory("Controllers")]
     public void Standing()
     {
         RZTime.Update(FrameTime);
@@ -187,7 +190,7 @@ public class ShadingBench
     }
 
     /// <summary>One frame of 100 whole models that stand still: the controllers compare, the heads and shadows take their places.</summary>
-    [Benchmark(Baseline = true), BenchmarkCategory("Whole models")]
+    [Benchmark, BenchmarkCategory("Whole models")]
     public void FullStanding()
     {
         RZTime.Update(FrameTime);

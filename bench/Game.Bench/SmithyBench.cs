@@ -19,8 +19,9 @@ namespace Game.Bench;
 /// baseline calls the same gain and gold rules over an array of the 20 pairs and cuts to a room
 /// it was handed. <c>Order</c>: the automatic selection's candidate order over 300 items of the
 /// demo records (mixed grade, sub-grade and trade flag), a copy of the list sorted by
-/// <see cref="ItemLevelUp.SortCandidates"/>; the baseline is one stable LINQ sort by the same
-/// effective key.
+/// <see cref="ItemLevelUp.SortCandidates"/>; the baseline sorts the same keys, packed into one
+/// number each in the set-up (the first place breaking ties), with the items by one array sort,
+/// and copies them into a new list.
 /// </summary>
 /// <remarks>
 /// The set-up checks that both sums agree (and that the EXP was cut), that both orders are the
@@ -41,6 +42,9 @@ public class SmithyBench
     private int m_room;
     private ItemInstance[] m_items = [];
     private List<ItemInstance> m_sourceList = [];
+    private long[] m_sourceKeys = [];
+    private long[] m_keys = [];
+    private ItemInstance[] m_sorted = [];
 
     [GlobalSetup(Targets = [nameof(SumLoop), nameof(SumSelection)])]
     public void SetupSum()
@@ -97,7 +101,7 @@ public class SmithyBench
         m_field.ThrowIfLogged("the sums");
     }
 
-    [GlobalSetup(Targets = [nameof(OneStableSort), nameof(CandidateOrder)])]
+    [GlobalSetup(Targets = [nameof(PlainArraySort), nameof(CandidateOrder)])]
     public void SetupOrder()
     {
         m_field = new FieldSetup("smithy-order-bench", 1f / 30f);
@@ -105,7 +109,20 @@ public class SmithyBench
         ItemBenchContent.MixGrades();
         m_items = ItemBenchContent.Make(Candidates);
         m_sourceList = [.. m_items];
-        List<ItemInstance> ours = CandidateOrder(), baseline = OneStableSort();
+        m_sourceKeys = new long[Candidates];
+        for (int i = 0; i < Candidates; i++)
+        {
+            ItemRZData record = R(m_items[i]);
+            if (record.ID is < 0 or > MaxPackedId || record.SubGrade.value is < 0 or > 255 || record.Grade.value is < 0 or > 255)
+            {
+                throw new InvalidOperationException($"record {record.ID} does not fit the packed key");
+            }
+            m_sourceKeys[i] = ((long)record.SubGrade.value << 52) | ((long)record.Grade.value << 44) | ((m_items[i].MarketTradable.Get() ? 1L : 0L) << 43)
+                | ((long)(MaxPackedId - record.ID) << 16) | (uint)i;
+        }
+        m_keys = new long[Candidates];
+        m_sorted = new ItemInstance[Candidates];
+        List<ItemInstance> ours = CandidateOrder(), baseline = PlainArraySort();
         for (int i = 0; i < Candidates; i++)
         {
             if (!ReferenceEquals(ours[i], baseline[i]))
@@ -150,9 +167,18 @@ public class SmithyBench
 
     private static ItemRZData R(ItemInstance item) => (ItemRZData)item.m_baseData!;
 
+    // Sub-grade, grade, trade flag, the id from the top down, then the first place.
+    private const int MaxPackedId = (1 << 20) - 1;
+
+    /// <summary>The packed keys sorted once with the items, copied into a new list.</summary>
     [Benchmark(Baseline = true), BenchmarkCategory("Order")]
-    public List<ItemInstance> OneStableSort() =>
-        [.. m_items.OrderBy(i => R(i).SubGrade.value).ThenBy(i => R(i).Grade.value).ThenBy(i => i.MarketTradable.Get()).ThenByDescending(i => R(i).ID)];
+    public List<ItemInstance> PlainArraySort()
+    {
+        m_sourceKeys.CopyTo(m_keys, 0);
+        m_items.CopyTo(m_sorted, 0);
+        Array.Sort(m_keys, m_sorted);
+        return [.. m_sorted];
+    }
 
     [Benchmark, BenchmarkCategory("Order")]
     public List<ItemInstance> CandidateOrder()

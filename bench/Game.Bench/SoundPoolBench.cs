@@ -17,8 +17,9 @@ namespace Game.Bench;
 /// a hundredth of a second) that the client's asset manager serves. Each frame plays the 100
 /// names once, in the world, then runs the runtime's frame: the clips end, and the manager's
 /// update gives every instance back to its name's pool, so that after the warm-up each play reuses
-/// one. The baseline copies the template, plays the copy's source and destroys it. Per
-/// operation: 10 frames, 1,000 plays.
+/// one. The baseline is the floor of a pooled play: each name's copy made once in the set-up, and
+/// each play only places that copy and plays its source, then the same frame. Per operation: 10
+/// frames, 1,000 plays.
 /// </summary>
 [MemoryDiagnoser]
 public class SoundPoolBench
@@ -34,9 +35,15 @@ public class SoundPoolBench
     private RZSoundManager m_manager = null!;
     private Transform m_parent = null!;
     private bool m_development;
+    private readonly AudioSource[] m_ready = new AudioSource[Names];
 
-    [GlobalSetup]
-    public void Setup()
+    [GlobalSetup(Target = nameof(PooledPlays))]
+    public void SetupPooled() => Setup(ready: false);
+
+    [GlobalSetup(Target = nameof(ReadySources))]
+    public void SetupReady() => Setup(ready: true);
+
+    private void Setup(bool ready)
     {
         m_development = DeviceInfo.IsDevelopment;
         DeviceInfo.IsDevelopment = true;
@@ -59,7 +66,15 @@ public class SoundPoolBench
         }
         // The runtime's first frame lasts 0 s; then every name once through the pool, so that the measured plays reuse.
         m_runtime.Step();
-        if (PooledPlays() != Names * Frames)
+        if (ready)
+        {
+            for (int i = 0; i < Names; i++)
+            {
+                m_ready[i] = SceneObject.Instantiate(m_templates[i], m_parent).GetComponent<AudioSource>()
+                    ?? throw new InvalidOperationException("no source on " + m_names[i]);
+            }
+        }
+        if ((ready ? ReadySources() : PooledPlays()) != Names * Frames)
         {
             throw new InvalidOperationException("a sound of the warm-up did not play");
         }
@@ -75,20 +90,19 @@ public class SoundPoolBench
         DeviceInfo.IsDevelopment = m_development;
     }
 
+    /// <summary>Each name's copy, made in the set-up, placed and played; then the frame.</summary>
     [Benchmark(Baseline = true)]
-    public int InstantiateAndDestroy()
+    public int ReadySources()
     {
         int played = 0;
         for (int frame = 0; frame < Frames; frame++)
         {
             for (int i = 0; i < Names; i++)
             {
-                SceneObject copy = SceneObject.Instantiate(m_templates[i], m_parent);
-                copy.Transform.Position = new Vector3(i * 10f, 0f, frame);
-                AudioSource source = copy.GetComponent<AudioSource>()!;
+                AudioSource source = m_ready[i];
+                source.Transform.Position = new Vector3(i * 10f, 0f, frame);
                 source.SpatialBlend = 1f;
                 source.Play();
-                SceneObject.Destroy(copy);
                 played++;
             }
             RZTime.Update(FrameTime);

@@ -61,7 +61,7 @@ public class WorldFrameBench
     /// <summary>Where object <paramref name="i"/> stands: a 20 by 15 grid 60 apart, north of the field's wall.</summary>
     private static Vector2 Slot(int i) => new(-700 + (i % 20 * 60), -200 + (i / 20 * 60));
 
-    private static (ObjectType Type, string Name) KindOf(int i) => s_mix[i % s_mix.Length];
+    internal static (ObjectType Type, string Name) KindOf(int i) => s_mix[i % s_mix.Length];
 
     /// <summary>Half the objects run, half stand.</summary>
     private static bool Runs(int i) => i / s_mix.Length % 2 == 0;

@@ -5,20 +5,27 @@ namespace Game.Engine.Collision;
 
 /// <summary>
 /// A shape on its object's layer that casts can meet. A trigger is met as well unless the
-/// cast leaves triggers out. Its world shape is read again when its own world matrix or its
-/// shape has changed since the last cast.
+/// cast leaves triggers out. Its world shape is read again when its own transform (or a
+/// parent) has moved or its shape has changed since the last cast.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IPoseWatcher
 {
-    private long m_poseVersion = -1;
+    // Whether the world shape still matches the transform: cleared when the transform says it moved.
+    private bool m_fresh;
     private Bounds m_worldBounds;
-    // The matrix the world shape was made with: a move elsewhere in the scene bumps the pose
-    // version too, and a shape whose own matrix stayed the same is not read again (a field's
-    // ground meshes stay put while the figures on them animate every frame).
+    // The matrix the world shape was made with: a transform that was written the same pose again
+    // (a figure's idle bones, a ground mesh's parent touched) keeps its shape.
     private Matrix4x4 m_shapeMatrix;
     private bool m_hasShape;
+    private bool m_registered;
 
     public bool IsTrigger { get; set; }
+
+    /// <summary>The collider's slot in its runtime's index, as of the index's last build.</summary>
+    internal int TreeSlot { get; set; } = -1;
+
+    /// <summary>Waiting in its runtime's list of moved colliders for the index to read its box again.</summary>
+    internal bool Queued { get; set; }
 
     /// <summary>The world box around the shape as of the last cast (or now, when read).</summary>
     public Bounds WorldBounds
@@ -33,12 +40,23 @@ public abstract class Collider : Component
     /// <summary>Marks the world shape as stale; shape setters call it.</summary>
     protected void Invalidate()
     {
-        m_poseVersion = -1;
+        m_fresh = false;
         m_hasShape = false;
-        // Counted by the collider's runtime, so that its index knows to read the boxes again.
-        if (SceneObject.Runtime is { } runtime)
+        QueueForIndex();
+    }
+
+    void IPoseWatcher.PoseChanged()
+    {
+        m_fresh = false;
+        QueueForIndex();
+    }
+
+    // Only the index of the collider's own runtime is told, and only while the collider is in it.
+    private void QueueForIndex()
+    {
+        if (m_registered && SceneObject.Runtime is { } runtime)
         {
-            runtime.Colliders.ShapeVersion++;
+            runtime.Colliders.Moved(this);
         }
     }
 
@@ -46,13 +64,13 @@ public abstract class Collider : Component
 
     internal void Refresh()
     {
-        if (m_poseVersion == Transform.PoseVersion && !ShapeChanged)
+        if (m_fresh && !ShapeChanged)
         {
             return;
         }
 
-        m_poseVersion = Transform.PoseVersion;
         Matrix4x4 localToWorld = Transform.LocalToWorldMatrix;
+        m_fresh = true;
         if (m_hasShape && localToWorld == m_shapeMatrix && !ShapeChanged)
         {
             return;
@@ -77,11 +95,19 @@ public abstract class Collider : Component
 
     protected override void OnEnable()
     {
-        Invalidate();
+        m_fresh = false;
+        m_hasShape = false;
+        m_registered = true;
+        Transform.AddWatcher(this);
         SceneObject.Runtime!.Colliders.Add(this);
     }
 
-    protected override void OnDisable() => SceneObject.Runtime!.Colliders.Remove(this);
+    protected override void OnDisable()
+    {
+        m_registered = false;
+        Transform.RemoveWatcher(this);
+        SceneObject.Runtime!.Colliders.Remove(this);
+    }
 
     protected static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 

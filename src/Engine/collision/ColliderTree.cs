@@ -5,11 +5,11 @@ namespace Game.Engine.Collision;
 
 /// <summary>
 /// A bounding-volume hierarchy over the registered colliders, so that a cast tests only the
-/// colliders whose boxes its path crosses. It is built again when colliders come or go, and
-/// refitted (the same tree, boxes read again bottom up) when some transform or shape changed;
-/// a refit that has let the boxes grow loose (twice the surface they had when built) builds
-/// it again. Every array is kept and only grows, so casts and refits allocate nothing once
-/// the tree has reached its size.
+/// colliders whose boxes its path crosses. It is built again when colliders come or go; a
+/// collider whose transform moved or whose shape changed has its box read again at the next
+/// cast and the nodes above it refitted, the rest of the tree untouched. A refit that has let
+/// the boxes grow loose (twice the surface they had when built) builds it again. Every array is
+/// kept and only grows, so casts and refits allocate nothing once the tree has reached its size.
 /// </summary>
 internal sealed class ColliderTree
 {
@@ -20,47 +20,39 @@ internal sealed class ColliderTree
     private int[] m_order = [];               // leaf order -> item
     private float[] m_keys = [];
     private Vector3[] m_itemMin = [], m_itemMax = [];
+    private int[] m_itemLeaf = [];            // the leaf node holding each item
     private Vector3[] m_min = [], m_max = [];
     private int[] m_first = [], m_span = [];  // leaf: first slot in m_order and count; inner: m_span 0, children m_first and m_first + 1
+    private int[] m_parent = [];              // each node's parent, -1 at the root
     private int m_nodes;
     private readonly int[] m_stack = new int[128];
     private readonly List<MeshCollider> m_meshes = new();
 
-    private long m_poseVersion = -1;
-    private long[] m_itemPose = [];           // the pose version each item's box was read at
     private int[] m_itemLayer = [];           // each item's layer bit, as of m_layerVersion
     private int[] m_nodeLayers = [];          // the layer bits of the items below each node
     private int m_layerVersion = -1;
-    private int m_freshLayers;                // layers whose boxes are all read at m_poseVersion
-    private int m_shapeVersion = -1;
     private int m_structureVersion = -1;
     private Runtime? m_runtime;
-    private float m_builtArea;
+    private double m_builtArea;
+    private double m_area;                    // the sum of the node boxes' surfaces, kept as they refit
 
     public int Count => m_count;
 
     public Collider Item(int index) => m_items[index];
 
     /// <summary>
-    /// Brings the tree up to date with the registry, the transforms and the shapes, for a cast
-    /// against <paramref name="layerMask"/>: only the boxes of colliders on those layers are read
-    /// again, and the nodes refitted only when one of them changed. A cast tests only colliders
-    /// of its layers, and a node's box always holds the fresh boxes of those, so the boxes of the
-    /// other layers may wait for a cast that asks for them (a field's figures animate every
-    /// frame, while a ripple's cast per figure asks only for the water).
+    /// Brings the tree up to date with the registry, the layers and the colliders in
+    /// <paramref name="moved"/> (which it empties): only their boxes are read again, and only the
+    /// nodes above a box that changed are refitted.
     /// </summary>
-    public void Update(List<Collider> registered, int structureVersion, int shapeVersion, int layerVersion, int layerMask = -1)
+    public void Update(List<Collider> registered, int structureVersion, int layerVersion, List<Collider> moved)
     {
-        long pose = Transform.PoseVersion;
         if (m_structureVersion != structureVersion || !ReferenceEquals(m_runtime, Runtime.Current) || m_count != registered.Count)
         {
-            Build(registered);
+            Build(registered, moved);
             m_layerVersion = layerVersion;
             m_structureVersion = structureVersion;
             m_runtime = Runtime.Current;
-            m_poseVersion = pose;
-            m_shapeVersion = shapeVersion;
-            m_freshLayers = -1;
             return;
         }
         if (m_layerVersion != layerVersion)
@@ -68,41 +60,67 @@ internal sealed class ColliderTree
             ReadLayers();
             m_layerVersion = layerVersion;
         }
-        bool reshaped = m_shapeVersion != shapeVersion;
-        for (int i = 0; !reshaped && i < m_meshes.Count; i++)
+        // A mesh edited in place tells nobody: its version is asked at each cast.
+        for (int i = 0; i < m_meshes.Count; i++)
         {
-            reshaped = m_meshes[i].HasShapeChanged;
+            if (m_meshes[i].HasShapeChanged && !m_meshes[i].Queued)
+            {
+                m_meshes[i].Queued = true;
+                moved.Add(m_meshes[i]);
+            }
         }
-        if (reshaped)
-        {
-            // A shape edit is not tied to a pose: every box is read again at its next cast.
-            Array.Fill(m_itemPose, -1L, 0, m_count);
-            m_shapeVersion = shapeVersion;
-        }
-        if (reshaped || m_poseVersion != pose)
-        {
-            m_freshLayers = 0;
-            m_poseVersion = pose;
-        }
-
-        int stale = layerMask & ~m_freshLayers;
-        if (stale == 0)
+        if (moved.Count == 0)
         {
             return;
         }
 
-        if (ReadItemBounds(stale, pose) && Refit() > 2f * m_builtArea + 1e-3f)
+        // Past a share of the tree, one pass over every node is cheaper than a climb per box.
+        bool whole = moved.Count * 4 > m_count;
+        bool changed = false;
+        for (int m = 0; m < moved.Count; m++)
         {
-            Build(registered);
-            m_layerVersion = layerVersion;
-            m_freshLayers = -1;
+            Collider c = moved[m];
+            c.Queued = false;
+            int item = c.TreeSlot;
+            if (item < 0 || item >= m_count || !ReferenceEquals(m_items[item], c))
+            {
+                continue;
+            }
+            Vector3 min = m_itemMin[item], max = m_itemMax[item];
+            ReadItemBox(item);
+            if (min == m_itemMin[item] && max == m_itemMax[item])
+            {
+                continue;
+            }
+            changed = true;
+            if (!whole)
+            {
+                RefitUp(m_itemLeaf[item]);
+            }
+        }
+        moved.Clear();
+        if (!changed)
+        {
             return;
         }
-        m_freshLayers |= stale;
+        if (whole)
+        {
+            m_area = Refit();
+        }
+        if (m_area > 2.0 * m_builtArea + 1e-3)
+        {
+            Build(registered, moved);
+        }
     }
 
-    private void Build(List<Collider> registered)
+    private void Build(List<Collider> registered, List<Collider> moved)
     {
+        // Every box is read here: what waited to be read again is read with them.
+        foreach (Collider c in moved)
+        {
+            c.Queued = false;
+        }
+        moved.Clear();
         m_count = registered.Count;
         if (m_items.Length < m_count)
         {
@@ -112,19 +130,21 @@ internal sealed class ColliderTree
             m_keys = new float[size];
             m_itemMin = new Vector3[size];
             m_itemMax = new Vector3[size];
-            m_itemPose = new long[size];
+            m_itemLeaf = new int[size];
             m_itemLayer = new int[size];
             // A median split never makes more than 2n nodes.
             m_min = new Vector3[2 * size];
             m_max = new Vector3[2 * size];
             m_first = new int[2 * size];
             m_span = new int[2 * size];
+            m_parent = new int[2 * size];
             m_nodeLayers = new int[2 * size];
         }
         m_meshes.Clear();
         for (int i = 0; i < m_count; i++)
         {
             m_items[i] = registered[i];
+            registered[i].TreeSlot = i;
             m_order[i] = i;
             if (registered[i] is MeshCollider mesh)
             {
@@ -132,14 +152,19 @@ internal sealed class ColliderTree
             }
         }
         Array.Clear(m_items, m_count, m_items.Length - m_count);
-        ReadItemBounds();
+        for (int i = 0; i < m_count; i++)
+        {
+            ReadItemBox(i);
+        }
         m_nodes = 0;
         if (m_count > 0)
         {
-            Split(NewNode(), 0, m_count);
+            int root = NewNode();
+            m_parent[root] = -1;
+            Split(root, 0, m_count);
         }
 
-        m_builtArea = Refit();
+        m_area = m_builtArea = Refit();
         ReadLayers();
     }
 
@@ -176,6 +201,10 @@ internal sealed class ColliderTree
         {
             m_first[node] = start;
             m_span[node] = count;
+            for (int i = start; i < start + count; i++)
+            {
+                m_itemLeaf[m_order[i]] = node;
+            }
             return;
         }
         Vector3 lo = new(float.PositiveInfinity), hi = new(float.NegativeInfinity);
@@ -197,6 +226,8 @@ internal sealed class ColliderTree
         NewNode();
         m_first[node] = left;
         m_span[node] = 0;
+        m_parent[left] = node;
+        m_parent[left + 1] = node;
         int half = count / 2;
         Split(left, start, half);
         Split(left + 1, start + half, count - half);
@@ -204,71 +235,70 @@ internal sealed class ColliderTree
 
     private Vector3 Centre(int item) => (m_itemMin[item] + m_itemMax[item]) * 0.5f;
 
-    private void ReadItemBounds()
-    {
-        long pose = Transform.PoseVersion;
-        for (int i = 0; i < m_count; i++)
-        {
-            ReadItemBox(i, pose);
-        }
-    }
-
-    /// <summary>Reads the boxes of the items on <paramref name="layers"/> not read at this pose; true when one of them changed.</summary>
-    private bool ReadItemBounds(int layers, long pose)
-    {
-        bool changed = false;
-        for (int i = 0; i < m_count; i++)
-        {
-            if (m_itemPose[i] == pose || (layers & m_itemLayer[i]) == 0)
-            {
-                continue;
-            }
-            Vector3 min = m_itemMin[i], max = m_itemMax[i];
-            ReadItemBox(i, pose);
-            changed |= min != m_itemMin[i] || max != m_itemMax[i];
-        }
-        return changed;
-    }
-
-    private void ReadItemBox(int i, long pose)
+    private void ReadItemBox(int i)
     {
         var box = m_items[i].WorldBounds;
         // A little room, so that rounding never lets a node's box cut off a collider's own.
         var pad = Vector3.Abs(box.Center) * 1e-5f + box.Extents * 1e-5f + new Vector3(1e-5f);
         m_itemMin[i] = box.Min - pad;
         m_itemMax[i] = box.Max + pad;
-        m_itemPose[i] = pose;
     }
 
     /// <summary>The node boxes from their items, children before parents; the sum of their surfaces.</summary>
-    private float Refit()
+    private double Refit()
     {
-        float area = 0f;
+        double area = 0;
         for (int n = m_nodes - 1; n >= 0; n--)
         {
-            Vector3 lo, hi;
-            if (m_span[n] > 0)
-            {
-                lo = new Vector3(float.PositiveInfinity);
-                hi = new Vector3(float.NegativeInfinity);
-                for (int i = m_first[n]; i < m_first[n] + m_span[n]; i++)
-                {
-                    lo = Vector3.Min(lo, m_itemMin[m_order[i]]);
-                    hi = Vector3.Max(hi, m_itemMax[m_order[i]]);
-                }
-            }
-            else
-            {
-                int a = m_first[n];
-                lo = Vector3.Min(m_min[a], m_min[a + 1]);
-                hi = Vector3.Max(m_max[a], m_max[a + 1]);
-            }
-            m_min[n] = lo;
-            m_max[n] = hi;
-            var e = hi - lo;
-            area += e.X * e.Y + e.Y * e.Z + e.Z * e.X;
+            FitNode(n);
+            area += Area(n);
         }
         return area;
+    }
+
+    /// <summary>Refits <paramref name="node"/> and its parents up to the first whose box stays the same.</summary>
+    private void RefitUp(int node)
+    {
+        for (int n = node; n >= 0; n = m_parent[n])
+        {
+            Vector3 min = m_min[n], max = m_max[n];
+            double before = Area(n);
+            FitNode(n);
+            if (min == m_min[n] && max == m_max[n])
+            {
+                return;
+            }
+            m_area += Area(n) - before;
+        }
+    }
+
+    private void FitNode(int n)
+    {
+        Vector3 lo, hi;
+        if (m_span[n] > 0)
+        {
+            lo = new Vector3(float.PositiveInfinity);
+            hi = new Vector3(float.NegativeInfinity);
+            for (int i = m_first[n]; i < m_first[n] + m_span[n]; i++)
+            {
+                lo = Vector3.Min(lo, m_itemMin[m_order[i]]);
+                hi = Vector3.Max(hi, m_itemMax[m_order[i]]);
+            }
+        }
+        else
+        {
+            int a = m_first[n];
+            lo = Vector3.Min(m_min[a], m_min[a + 1]);
+            hi = Vector3.Max(m_max[a], m_max[a + 1]);
+        }
+        m_min[n] = lo;
+        m_max[n] = hi;
+    }
+
+    private double Area(int n)
+    {
+        var e = m_max[n] - m_min[n];
+        return (double)e.X * e.Y + (double)e.Y * e.Z + (double)e.Z * e.X;
     }
 
     /// <summary>

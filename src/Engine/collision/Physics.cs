@@ -61,7 +61,7 @@ public static class Physics
 
     private static bool Nearest(in Ray ray, float radius, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers)
     {
-        var tree = Scene.TreeFor(layerMask);
+        var tree = Scene.TreeFor();
         var nearest = new NearestVisitor(tree, ray, radius, maxDistance, layerMask, hitTriggers);
         tree.Walk(ray, radius, layerMask, ref nearest);
         hit = nearest.Hit;
@@ -81,7 +81,7 @@ public static class Physics
             scene.HitOrder = new int[results.Length];
         }
 
-        var tree = scene.TreeFor(layerMask);
+        var tree = scene.TreeFor();
         var all = new AllVisitor(tree, ray, radius, results, scene.HitOrder, maxDistance, layerMask, hitTriggers);
         tree.Walk(ray, radius, layerMask, ref all);
         return all.Count;

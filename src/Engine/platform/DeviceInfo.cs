@@ -32,7 +32,13 @@ public static class DeviceInfo
     public static string OperatingSystemDescription => RuntimeInformation.OSDescription;
 
     /// <summary>The memory the process can use, in megabytes (the machine's, or its container's limit).</summary>
-    public static int MemoryMegabytes => (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+    /// <remarks>
+    /// Read once: the limit is fixed for the process, and the collector's report it comes from is
+    /// made anew at each read, which the client's frame asks for.
+    /// </remarks>
+    public static int MemoryMegabytes => s_memoryMegabytes.Value;
+
+    private static readonly Lazy<int> s_memoryMegabytes = new(() => (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024)));
 
     /// <summary>The language of the user's interface settings.</summary>
     public static SystemLanguage SystemLanguage => LanguageOf(CultureInfo.CurrentUICulture);

@@ -56,6 +56,14 @@ internal sealed class ComponentRegistry<T> where T : Component
 
     public void Add(T item)
     {
+        // A list nobody reads (a runtime without a camera, colliders nobody asks about) would grow
+        // by a hole at every disable and enable of a pooled object; once holes make up half of
+        // it, they are closed here, which keeps its length within twice the enabled items.
+        if (m_holes > 0 && m_holes * 2 >= m_items.Count && !m_slots.ContainsKey(item))
+        {
+            Compact();
+        }
+
         if (m_slots.TryAdd(item, m_items.Count))
         {
             m_items.Add(item);

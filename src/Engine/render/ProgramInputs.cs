@@ -57,9 +57,11 @@ internal static class ProgramInputs
     /// <summary>True when one of the program's pattern keywords is on and a pattern texture is given.</summary>
     public static bool ShowsPattern(Material material)
     {
-        foreach (var keyword in material.Shader.PatternKeywords)
+        // By index: a foreach over the read-only list would box its enumerator on every draw.
+        var keywords = material.Shader.PatternKeywords;
+        for (int i = 0; i < keywords.Count; i++)
         {
-            if (Shader.IsKeywordOn(material, keyword))
+            if (Shader.IsKeywordOn(material, keywords[i]))
             {
                 return TextureOf(material, PatternTexture) != null;
             }

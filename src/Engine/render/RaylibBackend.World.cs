@@ -327,8 +327,32 @@ public sealed partial class RaylibBackend : IWorldGraphics
             }
             program.ReadsDepth = true;
         }
-        program.Keywords = shader.Keywords.Select(k => Raylib.GetShaderLocation(compiled, "KW_" + k)).ToArray();
+        program.Keywords = KeywordLocations(compiled, shader.Keywords);
         return program;
+    }
+
+    // Apart from Program, which runs for every draw: a lambda over the compiled program there
+    // would make its closure on every call, the early return of a known program included.
+    private static int[] KeywordLocations(RShader compiled, IReadOnlyList<string> keywords)
+    {
+        var locations = new int[keywords.Count];
+        for (int i = 0; i < locations.Length; i++)
+        {
+            locations[i] = Raylib.GetShaderLocation(compiled, "KW_" + keywords[i]);
+        }
+        return locations;
+    }
+
+    private static bool HasIndexOutside(int[] indices, int vertexCount)
+    {
+        foreach (int i in indices)
+        {
+            if ((uint)i >= (uint)vertexCount)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The GPU copy of a mesh: made at the first draw, its vertex buffers rewritten when the mesh changed.</summary>
@@ -382,7 +406,7 @@ public sealed partial class RaylibBackend : IWorldGraphics
             return null;
         }
 
-        if (n > ushort.MaxValue + 1 || mesh.Indices.Any(i => (uint)i >= (uint)n))
+        if (n > ushort.MaxValue + 1 || HasIndexOutside(mesh.Indices, n))
         {
             EngineLog.Error($"The mesh '{mesh.Name}' has {n} vertices or an index outside them; it is not drawn");
             mesh.Native = s_uploadFailed;

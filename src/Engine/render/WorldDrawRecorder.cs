@@ -36,12 +36,11 @@ public sealed class WorldDraw
         Copy(Shader.GlobalTextures, Textures);
         Copy(material.Textures, Textures);
         Matrices[ProgramInputs.HeadMatrix] = ProgramInputs.Matrix(material, ProgramInputs.HeadMatrix, localToWorld);
-        foreach (var keyword in Shader.Keywords.Concat(Shader.PatternKeywords).Concat(material.Keywords))
+        AddKeywordsOn(Shader.Keywords, material);
+        AddKeywordsOn(Shader.PatternKeywords, material);
+        foreach (var keyword in material.Keywords)
         {
-            if (Shader.IsKeywordOn(material, keyword))
-            {
-                Keywords.Add(keyword);
-            }
+            Keywords.Add(keyword);
         }
         ShowsPattern = ProgramInputs.ShowsPattern(material);
     }
@@ -59,6 +58,17 @@ public sealed class WorldDraw
 
     /// <summary>True when the program overlays its pattern texture (a pattern keyword on, a pattern given).</summary>
     public bool ShowsPattern { get; }
+
+    private void AddKeywordsOn(IReadOnlyList<string> keywords, Material material)
+    {
+        for (int i = 0; i < keywords.Count; i++)
+        {
+            if (Shader.IsKeywordOn(material, keywords[i]))
+            {
+                Keywords.Add(keywords[i]);
+            }
+        }
+    }
 
     private static void Copy<T>(Dictionary<string, T> from, Dictionary<string, T> into)
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Game.Engine.SceneGraph;
@@ -13,7 +14,17 @@ namespace Game.Engine.SceneGraph;
 public abstract class Component
 {
     private static readonly Dictionary<Type, FieldInfo[]> s_referenceFields = new();
+
+    // Which frame hooks a class overrides, found once per class: the runtime lists a component for
+    // a hook only when its class has its own.
+    private static readonly ConcurrentDictionary<Type, FrameHooks> s_frameHooks = new();
     private bool m_enabled = true;
+
+    // The component's slot in each of its runtime's lists (-1: not in it).
+    private int m_liveSlot = -1;
+    private int m_updateSlot = -1;
+    private int m_lateUpdateSlot = -1;
+    private int m_drawSlot = -1;
 
     public SceneObject SceneObject { get; private set; } = null!;
     public Transform Transform => SceneObject.Transform;
@@ -24,6 +35,46 @@ public abstract class Component
     internal bool Started;
     internal bool EnableCalled;
     internal bool PendingStart;
+
+    /// <summary>Step routines started on this component that the scheduler still holds.</summary>
+    internal int RoutineCount;
+
+    [Flags]
+    internal enum FrameHooks
+    {
+        None = 0,
+        Update = 1,
+        LateUpdate = 2,
+    }
+
+    /// <summary>The frame hooks the component's class overrides.</summary>
+    internal FrameHooks OwnFrameHooks => s_frameHooks.GetOrAdd(GetType(), static t =>
+        (Overrides(t, nameof(Update)) ? FrameHooks.Update : FrameHooks.None)
+        | (Overrides(t, nameof(LateUpdate)) ? FrameHooks.LateUpdate : FrameHooks.None));
+
+    private static bool Overrides(Type type, string hook)
+    {
+        try
+        {
+            return type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        }
+        catch (AmbiguousMatchException)
+        {
+            // A class that hides the hook with a method of its own name: listing it only costs a call.
+            return true;
+        }
+    }
+
+    internal ref int SlotOf(HookKind kind)
+    {
+        switch (kind)
+        {
+            case HookKind.Update: return ref m_updateSlot;
+            case HookKind.LateUpdate: return ref m_lateUpdateSlot;
+            case HookKind.Draw: return ref m_drawSlot;
+            default: return ref m_liveSlot;
+        }
+    }
 
     /// <summary>The component's own enabled flag; it runs only while its object is also active in the hierarchy.</summary>
     public bool Enabled
@@ -105,6 +156,8 @@ public abstract class Component
         copy.EnableCalled = false;
         copy.PendingStart = false;
         copy.IsDestroyed = false;
+        copy.RoutineCount = 0;
+        copy.m_liveSlot = copy.m_updateSlot = copy.m_lateUpdateSlot = copy.m_drawSlot = -1;
         return copy;
     }
 

@@ -35,9 +35,6 @@ internal sealed class FrameState
     public UI.InputField? CurrentField;
     public Render.Font? DefaultFont;
 
-    /// <summary>Grows whenever a transform of this runtime changes its local pose or parent.</summary>
-    public long PoseVersion;
-
     /// <summary>The current runtime's state, or <see cref="Idle"/>: one flow-local read.</summary>
     public static FrameState Read => Runtime.Current?.State ?? Idle;
 

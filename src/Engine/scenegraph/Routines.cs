@@ -92,12 +92,18 @@ internal sealed class RoutineScheduler
     {
         var handle = new RoutineHandle { Owner = owner, Body = body };
         m_routines.Add(handle);
+        owner.RoutineCount++;
         Advance(handle);
         return handle;
     }
 
     public void StopAll(Component owner)
     {
+        if (owner.RoutineCount == 0)
+        {
+            return;
+        }
+
         foreach (var r in m_routines)
         {
             if (r.Owner == owner)
@@ -107,8 +113,17 @@ internal sealed class RoutineScheduler
         }
     }
 
+    /// <summary>
+    /// Stops the routines of an object's components. An object is switched off far more often
+    /// than it runs routines, so the scheduler's list is walked only when one of them has some.
+    /// </summary>
     public void StopAllOf(SceneObject obj)
     {
+        if (!HasRoutines(obj))
+        {
+            return;
+        }
+
         foreach (var r in m_routines)
         {
             if (r.Owner?.SceneObject == obj)
@@ -116,6 +131,19 @@ internal sealed class RoutineScheduler
                 r.Stop();
             }
         }
+    }
+
+    private static bool HasRoutines(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i].RoutineCount > 0)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Resumes every routine whose wait is over, except those waiting for the end of the frame.</summary>
@@ -130,7 +158,18 @@ internal sealed class RoutineScheduler
         m_inEndOfFrame = true;
         Run(endOfFrame: true);
         m_inEndOfFrame = false;
-        m_routines.RemoveAll(r => r.IsDone);
+        m_routines.RemoveAll(static r =>
+        {
+            if (!r.IsDone)
+            {
+                return false;
+            }
+            if (r.Owner != null)
+            {
+                r.Owner.RoutineCount--;
+            }
+            return true;
+        });
     }
 
     private void Run(bool endOfFrame)

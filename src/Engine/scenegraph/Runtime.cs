@@ -18,9 +18,15 @@ public sealed class Runtime : IDisposable
     private static readonly AsyncLocal<Runtime?> s_current = new();
 
     private readonly List<SceneObject> m_roots = new();
-    private readonly List<Component> m_live = new();
-    private readonly List<Component> m_pendingStart = new();
-    private readonly List<Component> m_snapshot = new();
+    // Every awoken component, and those whose class has its own frame hook or draws, in the order
+    // they woke: a frame walks only what has something to run, and waking, enabling or destroying
+    // a component never searches a list.
+    private readonly HookList m_live = new(HookKind.Live);
+    private readonly HookList m_updates = new(HookKind.Update);
+    private readonly HookList m_lateUpdates = new(HookKind.LateUpdate);
+    private readonly HookList m_draws = new(HookKind.Draw);
+    private List<Component> m_pendingStart = new();
+    private List<Component> m_startBatch = new();
     private readonly List<DrawComponent> m_drawList = new();
     private readonly List<(SceneObject target, double at)> m_delayedDestroys = new();
     private readonly Dictionary<string, Func<Scene>> m_sceneFactories = new(StringComparer.Ordinal);
@@ -39,6 +45,9 @@ public sealed class Runtime : IDisposable
     private FrameRecording m_shown = new();
     private bool m_shownValid;
     private double m_shownAt;
+
+    /// <summary>The world cameras drawn under the shown frame's 2D recording (0: none, the recording is the whole frame).</summary>
+    private int m_shownCameras;
 
     internal readonly RoutineScheduler Routines = new();
 
@@ -101,6 +110,21 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The longest an unchanged frame is kept before it is drawn again.</summary>
     public const double RedrawSeconds = 1.0;
+
+    /// <summary>
+    /// When on (off by default), the world cameras' drawing counts as unchanged from frame to frame:
+    /// a frame whose 2D drawing is that of the frame on screen is kept even while a world camera is
+    /// on, so the world on screen moves on only with a change of the 2D drawing, a capture or the
+    /// redraw every <see cref="HeldWorldRedrawSeconds"/>. For a world that is only a backdrop
+    /// behind a screen: drawn in software, a world frame costs many times a frame of windows.
+    /// </summary>
+    public bool HoldsWorldStill { get; set; }
+
+    /// <summary>
+    /// The longest a frame with a world held still is kept. Longer than <see cref="RedrawSeconds"/>:
+    /// each redraw draws the world too, and the backdrop may stand still.
+    /// </summary>
+    public const double HeldWorldRedrawSeconds = 5.0;
 
     /// <summary>Frames per second the loop is held to (the back end waits without using the processor); 0 unpaced.</summary>
     public int TargetFrameRate
@@ -210,45 +234,50 @@ public sealed class Runtime : IDisposable
         RunDelayedDestroys();
         RunPendingStarts();
 
-        Snapshot();
-        foreach (var c in m_snapshot)
-        {
-            if (c.Started && c.IsActiveAndEnabled)
-            {
-                Call(c, "Update", static x => x.CallUpdate());
-            }
-        }
-
+        RunFrameHooks(m_updates, late: false);
         Routines.RunFrameStep();
-
-        Snapshot();
-        foreach (var c in m_snapshot)
-        {
-            if (c.Started && c.IsActiveAndEnabled)
-            {
-                Call(c, "LateUpdate", static x => x.CallLateUpdate());
-            }
-        }
-
-        m_snapshot.Clear();
+        RunFrameHooks(m_lateUpdates, late: true);
 
         Draw();
         Routines.RunEndOfFrame();
-        m_live.RemoveAll(static c => c.IsDestroyed);
+        m_live.Compact();
+        m_updates.Compact();
+        m_lateUpdates.Compact();
+        m_draws.Compact();
     }
 
-    private void Snapshot()
+    // The hook is called directly (no delegate per call); what wakes during the walk is not in it.
+    private static void RunFrameHooks(HookList list, bool late)
     {
-        m_snapshot.Clear();
-        m_snapshot.AddRange(m_live);
+        for (int i = 0, count = list.Count; i < count; i++)
+        {
+            if (list[i] is { Started: true, IsActiveAndEnabled: true } c)
+            {
+                try
+                {
+                    if (late)
+                    {
+                        c.CallLateUpdate();
+                    }
+                    else
+                    {
+                        c.CallUpdate();
+                    }
+                }
+                catch (Exception e)
+                {
+                    LogCallbackFailure(c, late ? "LateUpdate" : "Update", e);
+                }
+            }
+        }
     }
 
     private void Draw()
     {
         m_drawList.Clear();
-        foreach (var c in m_live)
+        for (int i = 0, count = m_draws.Count; i < count; i++)
         {
-            if (c is DrawComponent d && d.IsActiveAndEnabled)
+            if (m_draws[i] is DrawComponent { IsActiveAndEnabled: true } d)
             {
                 m_drawList.Add(d);
             }
@@ -260,16 +289,18 @@ public sealed class Runtime : IDisposable
         try
         {
             // A world camera draws through the back end's own 3D calls, which are not recorded:
-            // while one is on, every frame is drawn.
-            bool worldDrawing = Cameras.Items.Count > 0 || UiDrawsRenderers;
+            // while one is on, every frame is drawn, unless the world is held still.
+            int worldCameras = LeadingCameras();
+            bool uiRenderers = UiDrawsRenderers;
             UiDrawsRenderers = false;
-            if (!KeepsUnchangedFrames || worldDrawing)
+            bool worldDrawing = Cameras.Items.Count > 0 || uiRenderers;
+            if (!KeepsUnchangedFrames || uiRenderers || worldDrawing && (!HoldsWorldStill || worldCameras < 0))
             {
                 m_shownValid = false;
                 var g = Backend.BeginDraw();
                 try
                 {
-                    DrawList(g);
+                    DrawList(g, 0);
                 }
                 finally
                 {
@@ -277,12 +308,15 @@ public sealed class Runtime : IDisposable
                 }
                 return;
             }
+            // Held still, the world cameras are left out of the recording and drawn under its replay.
+            int first = worldDrawing ? worldCameras : 0;
             m_recording.Begin(State.ScreenWidth, State.ScreenHeight, Backend);
-            DrawList(m_recording);
+            DrawList(m_recording, first);
             double now = Backend.RealTime;
             // A capture needs the frame in the buffer; the periodic redraw repaints a window
             // whose shown frame the desktop lost (uncovered without a compositor).
-            if (path == null && m_shownValid && now - m_shownAt < RedrawSeconds && m_recording.SameAs(m_shown))
+            if (path == null && m_shownValid && now - m_shownAt < (first > 0 ? HeldWorldRedrawSeconds : RedrawSeconds) && first == m_shownCameras
+                && m_recording.SameAs(m_shown))
             {
                 Backend.KeepLastFrame();
                 return;
@@ -290,6 +324,11 @@ public sealed class Runtime : IDisposable
             var graphics = Backend.BeginDraw();
             try
             {
+                if (first > 0)
+                {
+                    graphics.Clear(Color.Black);
+                    DrawCameras(graphics, first);
+                }
                 m_recording.ReplayOnto(graphics);
             }
             finally
@@ -299,6 +338,7 @@ public sealed class Runtime : IDisposable
             (m_shown, m_recording) = (m_recording, m_shown);
             m_shownValid = true;
             m_shownAt = now;
+            m_shownCameras = first;
         }
         finally
         {
@@ -306,19 +346,45 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    private void DrawList(IGraphics g)
+    /// <summary>
+    /// How many world cameras lead the draw list: they draw before every 2D component. -1 when a
+    /// camera comes after one, which a held frame cannot draw under its 2D recording.
+    /// </summary>
+    private int LeadingCameras()
     {
-        g.Clear(Color.Black);
-        foreach (var d in m_drawList)
+        int leading = 0;
+        while (leading < m_drawList.Count && m_drawList[leading] is Camera)
         {
-            try
+            leading++;
+        }
+        for (int i = leading; i < m_drawList.Count; i++)
+        {
+            if (m_drawList[i] is Camera)
             {
-                d.CallDraw(g);
+                return -1;
             }
-            catch (Exception e)
-            {
-                LogCallbackFailure(d, "Draw", e);
-            }
+        }
+        return leading;
+    }
+
+    private void DrawCameras(IGraphics g, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            DrawOne(m_drawList[i], g);
+        }
+    }
+
+    /// <summary>The frame's drawing from the draw list's entry <paramref name="first"/> on; from 0 it clears the screen first.</summary>
+    private void DrawList(IGraphics g, int first)
+    {
+        if (first == 0)
+        {
+            g.Clear(Color.Black);
+        }
+        for (int i = first; i < m_drawList.Count; i++)
+        {
+            DrawOne(m_drawList[i], g);
         }
         // Last, over the windows: the targets of the cameras that are laid over the screen.
         Camera.DrawOverScreen(g, State.ScreenWidth, State.ScreenHeight);
@@ -328,6 +394,18 @@ public sealed class Runtime : IDisposable
         {
             Vector2 at = State.CurrentInput.MousePosition - Backend.CursorHotSpot;
             g.DrawTexture(cursor, at.X, at.Y, cursor.Width, cursor.Height, Color.White);
+        }
+    }
+
+    private static void DrawOne(DrawComponent d, IGraphics g)
+    {
+        try
+        {
+            d.CallDraw(g);
+        }
+        catch (Exception e)
+        {
+            LogCallbackFailure(d, "Draw", e);
         }
     }
 
@@ -382,16 +460,13 @@ public sealed class Runtime : IDisposable
 
     private void Broadcast(string what, Action<Component> call)
     {
-        Snapshot();
-        foreach (var c in m_snapshot)
+        for (int i = 0, count = m_live.Count; i < count; i++)
         {
-            if (!c.IsDestroyed && c.Awoken)
+            if (m_live[i] is { IsDestroyed: false, Awoken: true } c)
             {
                 Call(c, what, call);
             }
         }
-
-        m_snapshot.Clear();
     }
 
     private static void Call(Component c, string what, Action<Component> call)
@@ -418,23 +493,32 @@ public sealed class Runtime : IDisposable
             return;
         }
 
-        var batch = m_pendingStart.GetRange(0, count);
-        m_pendingStart.RemoveRange(0, count);
-        foreach (var c in batch)
+        // The two lists trade places, so that a frame with starts allocates nothing.
+        var batch = m_pendingStart;
+        m_pendingStart = m_startBatch;
+        m_startBatch = batch;
+        try
         {
-            if (c.IsDestroyed)
+            foreach (var c in batch)
             {
-                continue;
-            }
+                if (c.IsDestroyed)
+                {
+                    continue;
+                }
 
-            if (!c.IsActiveAndEnabled)
-            {
+                if (!c.IsActiveAndEnabled)
+                {
+                    c.PendingStart = false;
+                    continue;
+                }
                 c.PendingStart = false;
-                continue;
+                c.Started = true;
+                Call(c, "Start", static x => x.CallStart());
             }
-            c.PendingStart = false;
-            c.Started = true;
-            Call(c, "Start", static x => x.CallStart());
+        }
+        finally
+        {
+            batch.Clear();
         }
     }
 
@@ -612,6 +696,19 @@ public sealed class Runtime : IDisposable
         {
             c.Awoken = true;
             m_live.Add(c);
+            Component.FrameHooks hooks = c.OwnFrameHooks;
+            if ((hooks & Component.FrameHooks.Update) != 0)
+            {
+                m_updates.Add(c);
+            }
+            if ((hooks & Component.FrameHooks.LateUpdate) != 0)
+            {
+                m_lateUpdates.Add(c);
+            }
+            if (c is DrawComponent)
+            {
+                m_draws.Add(c);
+            }
             Call(c, "Awake", static x => x.CallAwake());
             if (c.IsDestroyed || !c.SceneObject.IsActiveInHierarchy)
             {
@@ -621,7 +718,7 @@ public sealed class Runtime : IDisposable
         if (c.Enabled && !c.EnableCalled)
         {
             c.EnableCalled = true;
-            Call(c, "OnEnable", static x => x.CallOnEnable());
+            CallOnEnable(c);
         }
         if (c.Enabled && !c.Started && !c.PendingStart && !c.IsDestroyed)
         {
@@ -644,7 +741,32 @@ public sealed class Runtime : IDisposable
         else if (c.EnableCalled)
         {
             c.EnableCalled = false;
-            Call(c, "OnDisable", static x => x.CallOnDisable());
+            CallOnDisable(c);
+        }
+    }
+
+    // Pooled widgets switch on and off many times a frame: the hooks are called directly.
+    private static void CallOnEnable(Component c)
+    {
+        try
+        {
+            c.CallOnEnable();
+        }
+        catch (Exception e)
+        {
+            LogCallbackFailure(c, "OnEnable", e);
+        }
+    }
+
+    private static void CallOnDisable(Component c)
+    {
+        try
+        {
+            c.CallOnDisable();
+        }
+        catch (Exception e)
+        {
+            LogCallbackFailure(c, "OnDisable", e);
         }
     }
 
@@ -682,7 +804,7 @@ public sealed class Runtime : IDisposable
                 if (c.EnableCalled && !c.IsDestroyed)
                 {
                     c.EnableCalled = false;
-                    Call(c, "OnDisable", static x => x.CallOnDisable());
+                    CallOnDisable(c);
                 }
             }
         }
@@ -741,7 +863,7 @@ public sealed class Runtime : IDisposable
                 if (c.EnableCalled && !c.IsDestroyed)
                 {
                     c.EnableCalled = false;
-                    Call(c, "OnDisable", static x => x.CallOnDisable());
+                    CallOnDisable(c);
                 }
             }
         }
@@ -756,6 +878,10 @@ public sealed class Runtime : IDisposable
 
                 bool wasAwoken = c.Awoken;
                 c.IsDestroyed = true;
+                m_live.Remove(c);
+                m_updates.Remove(c);
+                m_lateUpdates.Remove(c);
+                m_draws.Remove(c);
                 if (wasAwoken)
                 {
                     Call(c, "OnDestroy", static x => x.CallOnDestroy());

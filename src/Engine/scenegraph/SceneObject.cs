@@ -61,11 +61,9 @@ public sealed class SceneObject
             if (m_layer != value)
             {
                 m_layer = value;
-                // Casts filter by layer: the collider index reads the boxes of a layer a collider
-                // joins as it does after a move.
+                // Casts filter by layer: the collider index reads its layer bits again.
                 if (Runtime is { } runtime)
                 {
-                    runtime.State.PoseVersion++;
                     runtime.Colliders.LayerVersion++;
                 }
             }

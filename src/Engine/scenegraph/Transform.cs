@@ -4,10 +4,17 @@ namespace Game.Engine.SceneGraph;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, with the
-/// parent and the ordered children. World values are derived from the parent chain on
-/// every read. The frame is y up with forward along +z; a heading of a degrees about y
-/// faces (sin a, 0, cos a).
+/// parent and the ordered children. World values are derived from the parent chain and
+/// kept until this transform or one of its parents changes. The frame is y up with forward
+/// along +z; a heading of a degrees about y faces (sin a, 0, cos a).
 /// </summary>
+/// <remarks>
+/// A change marks the transform and its descendants stale; a stale transform is always below
+/// stale parents only by stale children, so the marking stops at a child already stale and a
+/// bone chain written root first each frame marks each bone once. A read of a stale transform
+/// brings its parents up to date first, then itself, with the same arithmetic the chain would
+/// give if walked on every read.
+/// </remarks>
 public sealed class Transform
 {
     private readonly List<Transform> m_children = new();
@@ -15,7 +22,27 @@ public sealed class Transform
     private Quaternion m_localRotation = Quaternion.Identity;
     private Vector3 m_localScale = Vector3.One;
 
+    // The world values as of the last read; valid while m_stale is false.
+    private bool m_stale = true;
+    private bool m_hasInverse;
+    private Matrix4x4 m_world;
+    private Matrix4x4 m_inverse;
+    private Vector3 m_position;
+    private Quaternion m_rotation;
+    private Vector3 m_worldScale;
+    // Told on each turn from fresh to stale; most transforms have none, a collider's has one.
+    private List<IPoseWatcher>? m_watchers;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
+
+    /// <summary>
+    /// Tells <paramref name="watcher"/> whenever this transform's world pose may have changed
+    /// after a read: its own local pose or parent, or any parent's. It hears once until the
+    /// next read of a world value.
+    /// </summary>
+    internal void AddWatcher(IPoseWatcher watcher) => (m_watchers ??= new List<IPoseWatcher>(1)).Add(watcher);
+
+    internal void RemoveWatcher(IPoseWatcher watcher) => m_watchers?.Remove(watcher);
 
     public SceneObject SceneObject { get; }
     public string Name { get => SceneObject.Name; set => SceneObject.Name = value; }
@@ -37,37 +64,71 @@ public sealed class Transform
         }
     }
 
-    public Vector3 LocalPosition { get => m_localPosition; set { m_localPosition = value; BumpPose(); } }
+    public Vector3 LocalPosition { get => m_localPosition; set { m_localPosition = value; MarkStale(); } }
 
     public Quaternion LocalRotation
     {
         get => m_localRotation;
-        set { m_localRotation = Quaternion.Normalize(value); BumpPose(); }
+        set { m_localRotation = Quaternion.Normalize(value); MarkStale(); }
     }
 
-    public Vector3 LocalScale { get => m_localScale; set { m_localScale = value; BumpPose(); } }
+    public Vector3 LocalScale { get => m_localScale; set { m_localScale = value; MarkStale(); } }
 
-    /// <summary>
-    /// Grows whenever any transform's local pose or parent changes, so that caches of world
-    /// poses (the physics queries') know when to read them again.
-    /// </summary>
-    /// <remarks>Counted per runtime (the current one's is read): a runtime stepped beside it never stales its caches.</remarks>
-    public static long PoseVersion => FrameState.Read.PoseVersion;
-
-    // A template belongs to no runtime and is never cast against: its moves count nowhere.
-    private void BumpPose()
+    /// <summary>Marks this transform and every descendant not yet stale, and tells their watchers.</summary>
+    private void MarkStale()
     {
-        if (SceneObject.Runtime is { } runtime)
+        if (m_stale)
         {
-            runtime.State.PoseVersion++;
+            // Its descendants are stale already, and its watchers were told when it turned.
+            return;
         }
+        m_stale = true;
+        m_hasInverse = false;
+        if (m_watchers is { } watchers)
+        {
+            for (int i = 0; i < watchers.Count; i++)
+            {
+                watchers[i].PoseChanged();
+            }
+        }
+        var children = m_children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].MarkStale();
+        }
+    }
+
+    /// <summary>Brings the cached world values up to date: the parents first, then this transform.</summary>
+    private void Refresh()
+    {
+        if (!m_stale)
+        {
+            return;
+        }
+        var parent = Parent;
+        if (parent == null)
+        {
+            m_world = LocalMatrix;
+            m_position = m_localPosition;
+            m_rotation = m_localRotation;
+            m_worldScale = m_localScale;
+        }
+        else
+        {
+            parent.Refresh();
+            m_world = LocalMatrix * parent.m_world;
+            m_position = Vector3.Transform(m_localPosition, parent.m_world);
+            m_rotation = Quaternion.Normalize(parent.m_rotation * m_localRotation);
+            m_worldScale = parent.m_worldScale * m_localScale;
+        }
+        m_stale = false;
     }
 
     /// <summary>Local rotation as Euler angles in degrees (x pitch, y heading, z roll).</summary>
     public Vector3 LocalEulerAngles
     {
         get => ToEuler(m_localRotation);
-        set { m_localRotation = FromEuler(value); BumpPose(); }
+        set { m_localRotation = FromEuler(value); MarkStale(); }
     }
 
     /// <summary>World rotation as Euler angles in degrees (x pitch, y heading, z roll).</summary>
@@ -82,8 +143,8 @@ public sealed class Transform
     {
         get
         {
-            // The product of the three matrices written out: every world read walks the chain of
-            // these, so the two general products it saves count.
+            // The product of the three matrices written out: every world refresh makes one, so the
+            // two general products it saves count.
             var m = Matrix4x4.CreateFromQuaternion(m_localRotation);
             m.M11 *= m_localScale.X;
             m.M12 *= m_localScale.X;
@@ -102,28 +163,60 @@ public sealed class Transform
     }
 
     /// <summary>Maps local points to world points (row vectors: p' = p * M).</summary>
-    public Matrix4x4 LocalToWorldMatrix =>
-        Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            Refresh();
+            return m_world;
+        }
+    }
 
-    public Matrix4x4 WorldToLocalMatrix =>
-        Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            Refresh();
+            if (!m_hasInverse)
+            {
+                m_inverse = Matrix4x4.Invert(m_world, out var inverse) ? inverse : Matrix4x4.Identity;
+                m_hasInverse = true;
+            }
+            return m_inverse;
+        }
+    }
 
     public Vector3 Position
     {
-        get => Parent == null ? m_localPosition : Vector3.Transform(m_localPosition, Parent.LocalToWorldMatrix);
+        get
+        {
+            Refresh();
+            return m_position;
+        }
         set => LocalPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocalMatrix);
     }
 
     public Quaternion Rotation
     {
-        get => Parent == null ? m_localRotation : Quaternion.Normalize(Parent.Rotation * m_localRotation);
+        get
+        {
+            Refresh();
+            return m_rotation;
+        }
         set => LocalRotation = Parent == null
             ? Quaternion.Normalize(value)
             : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
 
     /// <summary>World scale as the product of the scales up the chain (rotation ignored).</summary>
-    public Vector3 WorldScale => Parent == null ? m_localScale : Parent.WorldScale * m_localScale;
+    public Vector3 WorldScale
+    {
+        get
+        {
+            Refresh();
+            return m_worldScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -287,8 +380,8 @@ public sealed class Transform
 
         Parent?.RemoveChild(this);
         Parent = newParent;
-        BumpPose();
         newParent?.m_children.Add(this);
+        MarkStale();
         SceneObject.OnParentChanged();
 
         if (worldPositionStays)
@@ -296,7 +389,7 @@ public sealed class Transform
             Position = worldPos;
             Rotation = worldRot;
             var parentScale = newParent?.WorldScale ?? Vector3.One;
-            m_localScale = new Vector3(
+            LocalScale = new Vector3(
                 parentScale.X != 0 ? worldScale.X / parentScale.X : worldScale.X,
                 parentScale.Y != 0 ? worldScale.Y / parentScale.Y : worldScale.Y,
                 parentScale.Z != 0 ? worldScale.Z / parentScale.Z : worldScale.Z);
@@ -376,7 +469,7 @@ public sealed class Transform
     {
         Parent?.m_children.Remove(this);
         Parent = null;
-        BumpPose();
+        MarkStale();
     }
 
     internal void CopyLocalPose(Transform source)
@@ -384,15 +477,22 @@ public sealed class Transform
         m_localPosition = source.m_localPosition;
         m_localRotation = source.m_localRotation;
         m_localScale = source.m_localScale;
-        BumpPose();
+        MarkStale();
     }
 
     internal void AttachChildSilently(Transform child)
     {
         child.Parent = this;
-        BumpPose();
         m_children.Add(child);
+        child.MarkStale();
     }
 
     public override string ToString() => $"Transform({Name})";
+}
+
+/// <summary>Something kept from a transform's world pose that must hear when it changes.</summary>
+internal interface IPoseWatcher
+{
+    /// <summary>The watched transform turned stale: its world pose (or a parent's) changed.</summary>
+    public void PoseChanged();
 }

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Game.Engine.Assets;
 using Game.Engine.Platform;
 using Game.Engine.Platform.Patcher;
+using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Net;
@@ -119,6 +120,50 @@ public class PatchDriverTests
         Assert.False(Shown("DataDownloadPopUp"));
         Assert.True(host.RunUntil(() => host.IsLoaded), "the start-up did not finish after the download");
         AssertInstalledMatchTheSource(host, server);
+    }
+
+    [Fact]
+    public void The_minigame_behind_the_question_is_drawn_only_now_and_then_and_in_every_frame_once_the_question_is_answered()
+    {
+        using var server = new PatchSourceServer();
+        ServeBuiltPackages(server);
+        using var host = new StartupHost(patchSource: server.Base, installed: false);
+        Assert.True(host.RunUntil(() => Shown("DataDownloadPopUp") && Minigame.isInMinigame && Camera.Main != null), "no minigame behind the question");
+        var backend = host.Backend;
+        // The minigame's first dialogue comes up behind the question, then everything stands.
+        Steps(host, 60);
+        var game = Minigame.Inst!;
+        int drawn = backend.DrawnFrames, kept = backend.KeptFrames, drawnByCamera = Camera.Main!.FramesDrawn;
+        double started = Time.RealTime;
+        Steps(host, 60);
+        // Two seconds of frames: the world behind was drawn at most once, and the frames went on.
+        Assert.True(backend.DrawnFrames - drawn <= 1, $"{backend.DrawnFrames - drawn} of 60 frames drawn behind the question");
+        Assert.Equal(60, backend.DrawnFrames - drawn + backend.KeptFrames - kept);
+        Assert.Equal(backend.DrawnFrames - drawn, Camera.Main!.FramesDrawn - drawnByCamera);
+        Assert.True(Time.RealTime - started >= 1.9, "the frames did not move the clock on");
+        Assert.Same(game, Minigame.Inst);
+
+        Press(host, "DataDownloadPopUp/StartDownload");
+        Assert.False(Shown("DataDownloadPopUp"));
+        // Played from now on: every frame with the minigame's world on is drawn.
+        int worldFrames = 0;
+        drawn = backend.DrawnFrames;
+        for (int i = 0; i < 30 && Minigame.isInMinigame && Camera.Main != null; i++)
+        {
+            host.Runtime.Step();
+            worldFrames++;
+        }
+        Assert.True(worldFrames > 0, "the minigame ended before a frame was played");
+        Assert.Equal(worldFrames, backend.DrawnFrames - drawn);
+        Assert.True(host.RunUntil(() => host.IsLoaded), "the start-up did not finish after the download");
+    }
+
+    private static void Steps(StartupHost host, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            host.Runtime.Step();
+        }
     }
 
     [Fact]

@@ -135,4 +135,82 @@ public class PhysicsTests
         Assert.True(Physics.Raycast(ray, out var hit, 100f));
         Assert.Equal("box", hit.Collider.Name);
     }
+
+    public static TheoryData<string> Moves => new(s_moves.Keys);
+
+    // Each move takes the collider under "Holder" away from (0, 0, 10), by its own transform or a parent.
+    private static readonly Dictionary<string, Action<Transform, Transform>> s_moves = new()
+    {
+        ["its own transform moves"] = (holder, own) => own.LocalPosition = new Vector3(0, 0, -40),
+        ["its parent moves"] = (holder, own) => holder.Position = new Vector3(0, 0, -30),
+        ["its parent turns half round"] = (holder, own) => holder.LocalEulerAngles = new Vector3(0, 180, 0),
+        ["it goes to the top keeping its local pose"] = (holder, own) => own.SetParent(null, worldPositionStays: false),
+        ["its parent goes under a moved object"] = (holder, own) =>
+        {
+            var mover = new SceneObject("Mover").Transform;
+            mover.Position = new Vector3(40, 0, 0);
+            holder.SetParent(mover, worldPositionStays: false);
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void A_cast_meets_a_moved_collider_where_it_now_is_and_not_where_it_was(string move)
+    {
+        using var e = new HeadlessEngine();
+        var holder = new SceneObject("Holder").Transform;
+        holder.Position = new Vector3(5, 0, 0);
+        var obj = new SceneObject("Ball");
+        obj.Transform.SetParent(holder, false);
+        obj.Transform.LocalPosition = new Vector3(-5, 0, 10);
+        obj.AddComponent<SphereCollider>();
+        // Other colliders that move every "frame", and the casts that run between them.
+        var crowd = Enumerable.Range(0, 50).Select(i =>
+        {
+            var other = new SceneObject("Other" + i);
+            other.Transform.Position = new Vector3(100 + i * 3, 0, 0);
+            other.AddComponent<BoxCollider>();
+            return other.Transform;
+        }).ToList();
+
+        var forward = new Ray(new Vector3(0, 0, -60), Vector3.UnitZ);
+        Assert.True(Physics.Raycast(forward, out var hit, 200f));
+        Assert.Equal(69.5f, hit.Distance, 3);
+        crowd[3].LocalPosition += Vector3.UnitY;
+        Assert.True(Physics.Raycast(forward, out _, 200f));
+
+        s_moves[move](holder, obj.Transform);
+        crowd[7].LocalPosition += Vector3.UnitY;
+
+        Vector3 now = obj.Transform.Position;
+        Assert.NotEqual(new Vector3(0, 0, 10), now);
+        var down = new Ray(now + new Vector3(0, 50, 0), -Vector3.UnitY);
+        Assert.True(Physics.Raycast(down, out hit, 100f));
+        Assert.Same(obj.Transform, hit.Collider.Transform);
+        Assert.Equal(49.5f, hit.Distance, 3);
+        // Where it stood, nothing is met any more.
+        var old = new Ray(new Vector3(0, 50, 10), -Vector3.UnitY);
+        Assert.False(Physics.Raycast(old, out _, 100f));
+        Assert.Equal(0, Physics.RaycastNonAlloc(old, new RaycastHit[4], 100f));
+    }
+
+    [Fact]
+    public void A_collider_enabled_again_after_moving_while_off_is_met_where_it_now_is()
+    {
+        using var e = new HeadlessEngine();
+        var obj = new SceneObject("Ball");
+        var ball = obj.AddComponent<SphereCollider>();
+        var down = new Ray(new Vector3(0, 50, 0), -Vector3.UnitY);
+        Assert.True(Physics.Raycast(down, out _, 100f));
+        ball.Enabled = false;
+        obj.Transform.Position = new Vector3(20, 0, 0);
+        ball.Enabled = true;
+        Assert.False(Physics.Raycast(down, out _, 100f));
+        Assert.True(Physics.Raycast(new Ray(new Vector3(20, 50, 0), -Vector3.UnitY), out var hit, 100f));
+        Assert.Same(ball, hit.Collider);
+        // A shape edited after a cast is met with its new size.
+        ball.Radius = 5f;
+        Assert.True(Physics.Raycast(new Ray(new Vector3(24, 50, 0), -Vector3.UnitY), out hit, 100f));
+        Assert.Same(ball, hit.Collider);
+    }
 }

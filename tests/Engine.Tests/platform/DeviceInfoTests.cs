@@ -25,6 +25,17 @@ public sealed class DeviceInfoTests : IDisposable
         Assert.NotEqual("", DeviceInfo.Model);
         Assert.NotEqual("", DeviceInfo.OperatingSystemDescription);
         Assert.InRange(DeviceInfo.MemoryMegabytes, 1, int.MaxValue);
+        // The client's frame asks for it: the collector's report behind it is not made again.
+        int memory = DeviceInfo.MemoryMegabytes, differing = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            differing += DeviceInfo.MemoryMegabytes == memory ? 0 : 1;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, differing);
+        Assert.Equal(0, allocated);
+        Assert.Equal(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024), memory);
         Assert.Matches(@"^\d+\.\d+\.\d+$", DeviceInfo.ApplicationVersion);
         Assert.True(Enum.IsDefined(DeviceInfo.SystemLanguage));
         if (OperatingSystem.IsLinux())

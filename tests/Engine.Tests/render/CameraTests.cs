@@ -98,4 +98,29 @@ public class CameraTests
         e.Frames(1);
         Assert.Equal(1, cam.VisibleCount);
     }
+
+    [Fact]
+    public void A_warm_frame_of_a_field_culls_and_sorts_without_allocating()
+    {
+        // Opaque and transparent renderers, some behind the camera: culling and both orders run.
+        using var e = new HeadlessEngine();
+        var cam = new SceneObject("main") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 2, -10);
+        var mesh = new Mesh("tri") { Positions = [new(-1, -1, 0), new(1, -1, 0), new(0, 1, 0)], Indices = [0, 1, 2] };
+        Material opaque = new(Shader.Find("Engine/Lit")!, "opaque"), clear = new(Shader.Find("Engine/Unlit")!, "clear") { RenderQueue = RenderQueues.Transparent };
+        for (int i = 0; i < 24; i++)
+        {
+            var r = new SceneObject("r" + i).AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.SharedMaterials = i % 3 == 0 ? [clear] : [opaque, clear];
+            r.Transform.Position = new Vector3(i % 6 - 2.5f, 0, i % 4 == 0 ? -30f : i / 6 * 4f);
+        }
+        e.Frames(5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        e.Frames(30);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(18, cam.VisibleCount);
+        Assert.Equal(0, allocated);
+        Assert.Empty(e.errors);
+    }
 }

@@ -44,6 +44,36 @@ public class ComponentRegistryTests
     }
 
     [Fact]
+    public void A_pooled_renderer_switched_many_times_between_readings_leaves_no_trail_of_holes()
+    {
+        // No camera reads the list here, as in a runtime without one; an effect pool switches its
+        // copies on and off all the same.
+        using var e = new HeadlessEngine();
+        SpriteRenderer[] r = [Make("a"), Make("b"), Make("c")];
+        for (int i = 0; i < 100; i++)
+        {
+            r[1].Enabled = false;
+            r[1].Enabled = true;
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100_000; i++)
+        {
+            r[1].Enabled = false;
+            r[1].Enabled = true;
+        }
+        // A list that kept every hole would hold 200,000 slots (over a megabyte grown on the way).
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 16 * 1024);
+        Assert.Equal("a,c,b", Names());
+
+        r[0].Enabled = false;
+        r[2].SceneObject.SetActive(false);
+        r[0].Enabled = true;
+        r[2].SceneObject.SetActive(true);
+        Assert.Equal("b,a,c", Names());
+        Assert.Empty(e.errors);
+    }
+
+    [Fact]
     public void Another_runtime_sees_none_of_the_earlier_ones_renderers_and_lists_its_own()
     {
         using (new HeadlessEngine())

@@ -139,6 +139,66 @@ public class FrameKeepingTests
     }
 
     [Fact]
+    public void A_world_held_still_is_kept_with_its_2D_and_drawn_under_it_on_a_change_a_capture_or_after_its_interval()
+    {
+        using var e = new HeadlessEngine(frameTime: 0.25f);
+        var scene = new SceneObject("Scene").AddComponent<Scene2D>();
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        e.runtime.HoldsWorldStill = true;
+        e.Frames(4);
+        Assert.Equal((1, 3), (e.backend.DrawnFrames, e.backend.KeptFrames));
+        Assert.Equal(1, camera.FramesDrawn);
+        // The drawn frame: the screen cleared once, the world, then the whole 2D drawing over it.
+        Assert.Equal(1 + 4, e.backend.DrawCalls);
+
+        scene.x += 1;
+        e.Frames(1);
+        Assert.Equal((2, 2), (e.backend.DrawnFrames, camera.FramesDrawn));
+        e.runtime.CapturePath = Path.Combine(Path.GetTempPath(), "held.png");
+        e.Frames(1);
+        Assert.Equal((3, 3), (e.backend.DrawnFrames, camera.FramesDrawn));
+
+        // Kept up to the held interval (drawn at 1.25 s), then drawn again with its world.
+        int frames = (int)(Runtime.HeldWorldRedrawSeconds / 0.25);
+        e.Frames(frames - 1);
+        Assert.Equal((3, 3), (e.backend.DrawnFrames, camera.FramesDrawn));
+        e.Frames(1);
+        Assert.Equal((4, 4), (e.backend.DrawnFrames, camera.FramesDrawn));
+        Assert.Equal(1 + 4, e.backend.DrawCalls);
+
+        // Let go, the world is drawn in every frame again.
+        e.runtime.HoldsWorldStill = false;
+        e.Frames(3);
+        Assert.Equal((7, 7), (e.backend.DrawnFrames, camera.FramesDrawn));
+    }
+
+    [Fact]
+    public void A_held_world_is_drawn_again_when_a_camera_comes_or_goes_and_in_every_frame_when_a_camera_draws_after_the_2D()
+    {
+        using var e = new HeadlessEngine(frameTime: 0.05f);
+        new SceneObject("Scene").AddComponent<Scene2D>();
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        e.runtime.HoldsWorldStill = true;
+        e.Frames(2);
+        var second = new SceneObject("Second").AddComponent<Camera>();
+        e.Frames(2);
+        Assert.Equal((2, 2), (e.backend.DrawnFrames, e.backend.KeptFrames));
+        camera.Enabled = false;
+        second.Enabled = false;
+        e.Frames(2);
+        Assert.Equal((3, 3), (e.backend.DrawnFrames, e.backend.KeptFrames));
+        camera.Enabled = true;
+        e.Frames(2);
+        Assert.Equal((4, 4), (e.backend.DrawnFrames, e.backend.KeptFrames));
+
+        // A camera ordered after a 2D component cannot be drawn under the 2D's recording.
+        second.Depth = 200_000;
+        second.Enabled = true;
+        e.Frames(3);
+        Assert.Equal((7, 4), (e.backend.DrawnFrames, e.backend.KeptFrames));
+    }
+
+    [Fact]
     public void The_target_frame_rate_reaches_the_back_end()
     {
         using var e = new HeadlessEngine();

@@ -158,4 +158,145 @@ public class LifeCycleTests
         e.Frames(1);
         Assert.True(obj.IsDestroyed);
     }
+
+    /// <summary>A recorder that also runs an action once from its Update or LateUpdate.</summary>
+    private sealed class Actor : Recorder
+    {
+        public Action? onUpdate;
+        public Action? onLateUpdate;
+
+        protected override void Update()
+        {
+            base.Update();
+            var act = onUpdate;
+            onUpdate = null;
+            act?.Invoke();
+        }
+
+        protected override void LateUpdate()
+        {
+            base.LateUpdate();
+            var act = onLateUpdate;
+            onLateUpdate = null;
+            act?.Invoke();
+        }
+    }
+
+    public static TheoryData<string, string[], string[]> ChangesDuringTheFrame => new()
+    {
+        {
+            "disable-in-update",
+            ["A.Update", "B.OnDisable", "C.Update", "A.LateUpdate", "C.LateUpdate"],
+            ["A.Update", "C.Update", "A.LateUpdate", "C.LateUpdate"]
+        },
+        {
+            "enable-in-update",
+            ["A.Update", "B.OnEnable", "B.Update", "C.Update", "A.LateUpdate", "B.LateUpdate", "C.LateUpdate"],
+            ["A.Update", "B.Update", "C.Update", "A.LateUpdate", "B.LateUpdate", "C.LateUpdate"]
+        },
+        {
+            "enable-unstarted-in-update",
+            ["A.Update", "D.OnEnable", "B.Update", "C.Update", "A.LateUpdate", "B.LateUpdate", "C.LateUpdate"],
+            ["D.Start", "A.Update", "B.Update", "C.Update", "D.Update", "A.LateUpdate", "B.LateUpdate", "C.LateUpdate", "D.LateUpdate"]
+        },
+        {
+            "add-in-update",
+            ["A.Update", "N.Awake", "N.OnEnable", "B.Update", "C.Update", "A.LateUpdate", "B.LateUpdate", "C.LateUpdate"],
+            ["N.Start", "A.Update", "B.Update", "C.Update", "N.Update", "A.LateUpdate", "B.LateUpdate", "C.LateUpdate", "N.LateUpdate"]
+        },
+        {
+            "destroy-in-late-update",
+            ["A.Update", "B.Update", "C.Update", "A.LateUpdate", "B.OnDisable", "B.OnDestroy", "C.LateUpdate"],
+            ["A.Update", "C.Update", "A.LateUpdate", "C.LateUpdate"]
+        },
+        {
+            "destroy-self-in-update",
+            ["A.Update", "A.OnDisable", "A.OnDestroy", "B.Update", "C.Update", "B.LateUpdate", "C.LateUpdate"],
+            ["B.Update", "C.Update", "B.LateUpdate", "C.LateUpdate"]
+        },
+        {
+            "deactivate-parent-in-update",
+            ["A.Update", "B.OnDisable", "C.Update", "A.LateUpdate", "C.LateUpdate"],
+            ["A.Update", "C.Update", "A.LateUpdate", "C.LateUpdate"]
+        },
+        {
+            "activate-inactive-parent-in-late-update",
+            ["A.Update", "C.Update", "A.LateUpdate", "B.OnEnable", "B.LateUpdate", "C.LateUpdate"],
+            ["A.Update", "B.Update", "C.Update", "A.LateUpdate", "B.LateUpdate", "C.LateUpdate"]
+        },
+        {
+            "switched-off-and-on-keeps-its-place",
+            ["A.Update", "B.Update", "C.Update", "A.LateUpdate", "B.LateUpdate", "C.LateUpdate"],
+            ["A.Update", "B.Update", "C.Update", "A.LateUpdate", "B.LateUpdate", "C.LateUpdate"]
+        },
+    };
+
+    /// <summary>
+    /// A (top level), B (under P) and C (top level) woke in that order and ran a frame; then a
+    /// change, made from A's hooks or before the frames, and the next two frames' journals.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ChangesDuringTheFrame))]
+    public void Changes_during_a_frame_keep_the_hook_order_and_what_enable_and_disable_run(string change, string[] first, string[] second)
+    {
+        using var e = new HeadlessEngine();
+        var j = new List<string>();
+        var a = new SceneObject("A").AddComponent<Actor>();
+        a.journal = j;
+        var p = new SceneObject("P");
+        var b = Add("B", j, p);
+        var c = Add("C", j);
+        Recorder? d = null;
+        e.Frames(1);
+
+        switch (change)
+        {
+            case "disable-in-update": a.onUpdate = () => b.Enabled = false; break;
+            case "enable-in-update": b.Enabled = false; a.onUpdate = () => b.Enabled = true; break;
+            case "enable-unstarted-in-update":
+                d = (Recorder)new SceneObject("D").AddComponent(new Recorder { journal = j, Enabled = false });
+                a.onUpdate = () => d.Enabled = true;
+                break;
+            case "add-in-update": a.onUpdate = () => new SceneObject("N").AddComponent(new Recorder { journal = j }); break;
+            case "destroy-in-late-update": a.onLateUpdate = () => SceneObject.Destroy(b.SceneObject); break;
+            case "destroy-self-in-update": a.onUpdate = () => SceneObject.Destroy(a.SceneObject); break;
+            case "deactivate-parent-in-update": a.onUpdate = () => p.SetActive(false); break;
+            case "activate-inactive-parent-in-late-update": p.SetActive(false); a.onLateUpdate = () => p.SetActive(true); break;
+            case "switched-off-and-on-keeps-its-place":
+                b.Enabled = false;
+                c.SceneObject.SetActive(false);
+                c.SceneObject.SetActive(true);
+                b.Enabled = true;
+                break;
+        }
+        j.Clear();
+
+        e.Frames(1);
+        Assert.Equal(first, j);
+        j.Clear();
+        e.Frames(1);
+        Assert.Equal(second, j);
+    }
+
+    [Fact]
+    public void Destroying_many_components_over_frames_leaves_the_rest_in_their_order()
+    {
+        using var e = new HeadlessEngine();
+        var j = new List<string>();
+        var all = Enumerable.Range(0, 12).Select(i => Add("R" + i, j)).ToList();
+        e.Frames(1);
+        // One destroyed in each of several frames: the runtime's lists close their gaps only now and then.
+        foreach (int i in new[] { 1, 4, 5, 9, 10 })
+        {
+            SceneObject.Destroy(all[i].SceneObject);
+            e.Frames(1);
+        }
+        all.Add(Add("R12", j));
+        e.Frames(1);
+        j.Clear();
+
+        e.Frames(1);
+        string[] kept = ["R0", "R2", "R3", "R6", "R7", "R8", "R11", "R12"];
+        Assert.Equal([.. kept.Select(n => n + ".Update"), .. kept.Select(n => n + ".LateUpdate")], j);
+    }
 }

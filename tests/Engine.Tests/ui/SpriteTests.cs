@@ -167,4 +167,47 @@ public class SpriteTests
         Assert.Equal(new Vector2(8, 8), sprite.Size);
         Assert.Equal(1, s.drawn.QuadCount);
     }
+
+    /// <summary>
+    /// Two sprites on one spot, "frame" and "plain", switched the way a badge or a pooled digit is:
+    /// each frame draws exactly the one switched on, also after switches while the parent was off.
+    /// </summary>
+    [Fact]
+    public void Switching_sprites_on_and_off_draws_the_one_switched_on()
+    {
+        using var s = new UiScreen();
+        var holder = s.AddPanel("Holder");
+        var frame = s.Add<Sprite>("Frame", parent: holder.Transform, width: 20, height: 20);
+        frame.Set(s_atlas, "frame");
+        var plain = s.Add<Sprite>("Plain", parent: holder.Transform, width: 20, height: 20);
+        plain.Set(s_atlas, "plain");
+
+        // The first texel's u of the one quad drawn: "frame" starts at 10 of 64, "plain" at 0.
+        string Shown()
+        {
+            s.Frames(1);
+            var v = s.drawn.Vertices;
+            return v.Length switch
+            {
+                0 => "none",
+                4 => MathF.Abs(MathF.Min(v[0].Uv.X, v[2].Uv.X) - 10f / 64f) < 1e-4f ? "frame" : "plain",
+                _ => $"{v.Length / 4} quads",
+            };
+        }
+
+        (Action change, string expected)[] steps =
+        [
+            (() => plain.Enabled = false, "frame"),
+            (() => { frame.Enabled = false; plain.Enabled = true; }, "plain"),
+            (() => { plain.Enabled = false; plain.Enabled = true; plain.Enabled = false; }, "none"),
+            (() => { frame.Enabled = true; frame.Enabled = false; frame.Enabled = true; }, "frame"),
+            (() => { holder.SceneObject.SetActive(false); frame.Enabled = false; plain.Enabled = true; }, "none"),
+            (() => holder.SceneObject.SetActive(true), "plain"),
+        ];
+        foreach (var (change, expected) in steps)
+        {
+            change();
+            Assert.Equal(expected, Shown());
+        }
+    }
 }

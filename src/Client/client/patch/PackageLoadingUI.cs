@@ -85,6 +85,7 @@ public sealed class PackageLoadingUI : Component
 
     protected override void OnDestroy()
     {
+        HoldBackdrop(false);
         StartupRoots roots = S.Startup;
         if (roots.PackageLoading == this)
         {
@@ -141,8 +142,33 @@ public sealed class PackageLoadingUI : Component
     public void OnClickStartDownload()
     {
         m_dataDownloadPopUp.SetActive(false);
+        // The minigame behind is played from now on: it runs at the full rate at once.
+        HoldBackdrop(false);
         PubPatcher.StartDownload();
         RZPubPatcher.isDownloading = true;
+    }
+
+    /// <summary>The download question is on screen, waiting for the player's answer.</summary>
+    public bool IsAsking => m_dataDownloadPopUp.IsActiveInHierarchy;
+
+    /// <summary>This screen holds the world behind it still (see <see cref="HoldBackdrop"/>).</summary>
+    private bool m_holdsBackdrop;
+
+    /// <summary>
+    /// While the question waits, the download minigame is only a backdrop: the window draws its
+    /// world again only when the question's own drawing changes and every few seconds, instead of in
+    /// every frame (a world frame drawn in software costs many times the question's). The
+    /// minigame's own step goes on in every frame; once the question is answered the world is
+    /// drawn in every frame again.
+    /// </summary>
+    private void HoldBackdrop(bool hold)
+    {
+        if (hold == m_holdsBackdrop || Runtime.Current is not Runtime runtime)
+        {
+            return;
+        }
+        m_holdsBackdrop = hold;
+        runtime.HoldsWorldStill = hold;
     }
 
     public void OnClickQuit() => Runtime.Current?.Quit();
@@ -206,6 +232,7 @@ public sealed class PackageLoadingUI : Component
             m_totalSize.Text = m_showPopUpText;
             m_showPopUp = false;
         }
+        HoldBackdrop(IsAsking);
         if (m_showErrorPopUp)
         {
             m_errorPopUp.SetActive(true);

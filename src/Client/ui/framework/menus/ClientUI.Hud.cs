@@ -210,17 +210,23 @@ public static partial class ClientUI
     /// <summary>Adds to the character's and the account's statistics, unless the character outlevels the target by more than the gap.</summary>
     public static void AddStatisticsValue(IWorldObject target, CharacterInstance? charInst, StatisticsType type, double value, bool withMaxValue)
     {
-        if (charInst == null || target?.m_inst is not WorldObjectInstance targetInst)
+        if (charInst == null)
         {
             return;
         }
-        if (charInst.Level.Get() - targetInst.Level.Get() > StatisticsLevelGap)
+        AddStatisticsValue(target, charInst, type, value, withMaxValue, ClientData.data.account?.m_statistics, S.StatisticsUI);
+    }
+
+    // The account's sums and the meter are looked up by the caller: a hit's blows share them.
+    private static void AddStatisticsValue(IWorldObject target, CharacterInstance charInst, StatisticsType type, double value, bool withMaxValue,
+        Statistics? account, IStatisticsUI meter)
+    {
+        if (target?.m_inst is not WorldObjectInstance targetInst || charInst.Level.Get() - targetInst.Level.Get() > StatisticsLevelGap)
         {
             return;
         }
         charInst.m_statistics.AddValue(type, value, withMaxValue);
-        ClientData.data.account?.m_statistics.AddValue(type, value, withMaxValue);
-        IStatisticsUI meter = S.StatisticsUI;
+        account?.AddValue(type, value, withMaxValue);
         if (meter.IsVisible)
         {
             meter.UpdateValue((int)type, false);
@@ -229,15 +235,18 @@ public static partial class ClientUI
 
     public static void AddMyDamageToStatistics(IWorldObject attacker, List<BlowInfo> blows)
     {
-        if (attacker == null || blows == null || RZWorld.Inst is not RZWorld world)
+        if (attacker == null || blows == null || RZWorld.Inst is not RZWorld world || attacker.m_charInst is not CharacterInstance charInst)
         {
             return;
         }
-        foreach (BlowInfo blow in blows)
+        Statistics? account = ClientData.data.account?.m_statistics;
+        IStatisticsUI meter = S.StatisticsUI;
+        for (int i = 0; i < blows.Count; i++)
         {
+            BlowInfo blow = blows[i];
             if (blow != null && world.Get(blow.target) is WorldObject target)
             {
-                AddStatisticsValue(target, attacker.m_charInst, StatisticsType.Damage, blow.damage, true);
+                AddStatisticsValue(target, charInst, StatisticsType.Damage, blow.damage, true, account, meter);
             }
         }
     }
