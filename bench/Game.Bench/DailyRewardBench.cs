@@ -145,7 +145,7 @@ public class DailyRewardBench
         }
         if (!m_window.m_dailyGrid.m_touchScreenText.IsActive || m_window.m_dailyGrid.m_icons.Count(i => i.m_ableToGet) != 1)
         {
-            throw new InvalidOperationException("the play-time campaign shows no single due reward");
+            throw new InvalidOperationException($"the play-time campaign shows no single due reward: hint {(m_window.m_dailyGrid.m_touchScreenText.IsActive ? "on" : "off")}, due icons {string.Join(",", m_window.m_dailyGrid.m_icons.Select((icon, i) => (icon, i)).Where(p => p.icon.m_ableToGet).Select(p => p.i))} of {m_window.m_dailyGrid.m_icons.Count}");
         }
         if (!ReferenceEquals(m_window.m_title.Text, m_title) || !ReferenceEquals(m_window.m_desc.Text, m_desc) || m_desc.Length == 0)
         {
