@@ -55,10 +55,11 @@ public class DailyRewardBench
         // The demo's atlas lacks the reward frames' sprites: the engine's warnings about them are
         // not kept; the client's errors still fail the set-up.
         m_field = new FieldSetup("daily-reward-bench", 1f / 30f);
+        // The client's set gives the flow a clock of its own: the still clock is set on that one.
+        ClientServices services = m_field.Reset();
         RZTime.SetDeviceClock(m_clock);
         RZTime.InitTime(Noon, Noon);
         RZTime.Update(0f);
-        ClientServices services = m_field.Reset();
         ClientWiring.Install(services);
         ClientData.data.Init(true);
         m_account = ClientData.data.account ?? throw new InvalidOperationException("no account instance");
