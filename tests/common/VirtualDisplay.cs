@@ -14,11 +14,13 @@ public sealed class VirtualDisplay : IDisposable
     private static readonly TimeSpan s_serverStart = TimeSpan.FromSeconds(30);
 
     private readonly Process m_server;
+    private readonly Task<string> m_errors;
 
-    private VirtualDisplay(Process server, string display)
+    private VirtualDisplay(Process server, string display, Task<string> errors)
     {
         m_server = server;
         Display = display;
+        m_errors = errors;
     }
 
     /// <summary>The value of <c>DISPLAY</c> that reaches the server, ":n".</summary>
@@ -26,6 +28,9 @@ public sealed class VirtualDisplay : IDisposable
 
     /// <summary>Whether the server ended on its own.</summary>
     public bool HasExited => m_server.HasExited;
+
+    /// <summary>Why the server ended on its own: its exit code and what it wrote to its error output.</summary>
+    public async Task<string> EndedAsync() => $"the X server on {Display} ended (exit code {m_server.ExitCode})\n{await m_errors}";
 
     /// <summary>Starts a server with one screen of the given size; the display, or why there is none.</summary>
     public static async Task<(VirtualDisplay? Display, string Failure)> StartAsync(int width, int height)
@@ -61,7 +66,7 @@ public sealed class VirtualDisplay : IDisposable
             server.Dispose();
             return (null, "Xvfb gave no display number\n" + await errors);
         }
-        return (new VirtualDisplay(server, ":" + number), "");
+        return (new VirtualDisplay(server, ":" + number, errors), "");
     }
 
     public void Dispose()
