@@ -16,8 +16,10 @@ namespace Game.Bench;
 /// spark burst and a ring of smoke) in an effect package that the client's asset manager serves.
 /// Each round plays the 10 names once (looping, so that the pool takes each back at the frame
 /// after) and steps the manager once: after the warm-up every play reuses a pooled instance. The
-/// baseline copies the template, places and shows the copy, and destroys it. Per operation: 100
-/// rounds, 1,000 plays.
+/// baseline is the floor of a pooled play: each name's copy made once in the set-up, and each play
+/// only places that copy, shows it and plays its parts; each round then hides the copies, as the
+/// pool's take-back does. Instantiating and destroying each play is kept as a row beside them.
+/// Per operation: 100 rounds, 1,000 plays.
 /// </summary>
 [MemoryDiagnoser]
 public class EffectPoolBench
@@ -40,6 +42,8 @@ public class EffectPoolBench
     private RZEffectManager m_manager = null!;
     private Transform m_parent = null!;
     private bool m_development;
+    private readonly SceneObject[] m_ready = new SceneObject[Names];
+    private readonly RZEffectInfo[] m_readyInfo = new RZEffectInfo[Names];
 
     [GlobalSetup]
     public void Setup()
@@ -61,8 +65,17 @@ public class EffectPoolBench
             m_templates[i] = RZAssetManager.GetAssetSync<SceneObject>(AssetType.effect, m_names[i])
                 ?? throw new InvalidOperationException("no template for " + m_names[i]);
         }
+        for (int i = 0; i < Names; i++)
+        {
+            m_ready[i] = SceneObject.Instantiate(m_templates[i], m_parent);
+            m_readyInfo[i] = m_ready[i].GetComponent<RZEffectInfo>()
+                ?? throw new InvalidOperationException("no effect information on " + m_names[i]);
+        }
         // Every name once through the pool, so that the measured plays reuse.
-        PooledPlays();
+        if (PooledPlays() != Names * Rounds || ReadyCopies() != Names * Rounds)
+        {
+            throw new InvalidOperationException("an effect of the warm-up did not play");
+        }
     }
 
     [GlobalCleanup]
@@ -75,7 +88,30 @@ public class EffectPoolBench
         DeviceInfo.IsDevelopment = m_development;
     }
 
+    /// <summary>Each name's copy, made in the set-up, placed, shown and played; then hidden at the round's end.</summary>
     [Benchmark(Baseline = true)]
+    public int ReadyCopies()
+    {
+        int played = 0;
+        for (int round = 0; round < Rounds; round++)
+        {
+            for (int i = 0; i < Names; i++)
+            {
+                SceneObject copy = m_ready[i];
+                copy.Transform.Position = new Vector3(i * 10f, 0f, round);
+                copy.SetActive(true);
+                m_readyInfo[i].Play(false);
+                played++;
+            }
+            for (int i = 0; i < Names; i++)
+            {
+                m_ready[i].SetActive(false);
+            }
+        }
+        return played;
+    }
+
+    [Benchmark]
     public int InstantiateAndDestroy()
     {
         int made = 0;

@@ -16,9 +16,9 @@ using Game.World;
 namespace Game.Bench;
 
 /// <summary>
-/// One headless frame of the field with 300 animated world objects (150 grey wolves and 50 each
-/// of the warden, the ranger and the mystic, full models, half of them running, half standing),
-/// against the same 300 models instantiated bare and stepped by their <see cref="AnimationPlayer"/>
+/// One headless frame of the field with <see cref="ObjectCount"/> animated world objects (half grey
+/// wolves, a sixth each of the warden, the ranger and the mystic, full models, half of them running,
+/// half standing), against the same models instantiated bare and stepped by their <see cref="AnimationPlayer"/>
 /// alone. Both frames are one <see cref="Runtime.Step"/>: on the world's side the frame root
 /// advances the game clock and steps the world (every object's state, agent, height and
 /// components), and every model steps its visual root, its builder and its animation driver; on
@@ -29,11 +29,14 @@ namespace Game.Bench;
 [MemoryDiagnoser]
 public class WorldFrameBench
 {
-    public const int ObjectCount = 300;
+    /// <summary>How many objects stand on the field: the frame should grow in step with it.</summary>
+    [Params(10, 100, 300, 1000)]
+    public int ObjectCount { get; set; } = 300;
+
     public const string MapName = FieldSetup.MapName;
     public const float FrameTime = 1f / 30f;
 
-    /// <summary>The mix of the field: record name and kind; every fourth object of the 300 is of one kind in turn, wolves twice.</summary>
+    /// <summary>The mix of the field: record name and kind, in turn; wolves every second object.</summary>
     private static readonly (ObjectType Type, string Name)[] s_mix =
     [
         (ObjectType.Monster, "mon_greywolf"), (ObjectType.Character, "warden"),
@@ -58,7 +61,7 @@ public class WorldFrameBench
         protected override void Update() => player.Update(Time.FrameTime);
     }
 
-    /// <summary>Where object <paramref name="i"/> stands: a 20 by 15 grid 60 apart, north of the field's wall.</summary>
+    /// <summary>Where object <paramref name="i"/> stands: rows of 20, 60 apart, north of the field's wall.</summary>
     private static Vector2 Slot(int i) => new(-700 + (i % 20 * 60), -200 + (i / 20 * 60));
 
     internal static (ObjectType Type, string Name) KindOf(int i) => s_mix[i % s_mix.Length];

@@ -4,14 +4,22 @@ namespace Game.Bench;
 
 /// <summary>
 /// The least any table load from text must do, the baseline of the table-load benchmarks: one pass
-/// of the reader over the text, reading every attribute value.
+/// of the reader over the text, reading what the load reads and nothing more: every element's name,
+/// every attribute's name and value, with the load's reader settings (no document type processing,
+/// no resolver, comments, processing instructions and whitespace left out).
 /// </summary>
 internal static class XmlBaseline
 {
-    /// <summary>The reader settings of every document read here: no document type processing, no resolver.</summary>
-    private static readonly XmlReaderSettings s_settings = new() { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null };
+    private static readonly XmlReaderSettings s_settings = new()
+    {
+        DtdProcessing = DtdProcessing.Ignore,
+        XmlResolver = null,
+        IgnoreComments = true,
+        IgnoreProcessingInstructions = true,
+        IgnoreWhitespace = true,
+    };
 
-    /// <summary>The total length of the attribute values, so the pass cannot be left out.</summary>
+    /// <summary>The total length of the names and values read, so the pass cannot be left out.</summary>
     public static int ReadEveryAttributeValue(string text)
     {
         using var reader = XmlReader.Create(new StringReader(text), s_settings);
@@ -22,9 +30,10 @@ internal static class XmlBaseline
             {
                 continue;
             }
+            total += reader.Name.Length;
             while (reader.MoveToNextAttribute())
             {
-                total += reader.Value.Length;
+                total += reader.Name.Length + reader.Value.Length;
             }
         }
         return total;

@@ -8,9 +8,11 @@ namespace Game.Visuals;
 
 /// <summary>
 /// The water ripple under a model. Every model root carries one: at start it takes a looping
-/// ripple effect out of the effect pool (hidden); each frame one ray down against the "Water" layer
-/// tells whether the model stands in water, and how deep, which the material controller pushes as
-/// "_WaterHeight". Over water the ripple lies on the surface under the model, shifted away from the
+/// ripple effect out of the effect pool (hidden); a ray down against the "Water" layer tells whether
+/// the model stands in water, and how deep, which the material controller pushes as "_WaterHeight".
+/// The ray is cast again only once the model has moved <see cref="RecastDistance"/> from where it
+/// was last cast (water surfaces are flat: the surface found is kept meanwhile, the depth and the
+/// ripple's place follow the model every frame). Over water the ripple lies on the surface under the model, shifted away from the
 /// camera by the depth so that it rings the legs where they meet the surface; anywhere else it is
 /// hidden. A model without skinned meshes (a crate, a billboard) switches its ripple off for good.
 /// </summary>
@@ -33,6 +35,9 @@ public partial class WaterRipple : Component
     /// <summary>The ripple floats this far above the surface, so that the water never hides it.</summary>
     public const float SurfaceLift = 0.01f;
 
+    /// <summary>How far the model moves from where the ray was last cast before it is cast again.</summary>
+    public const float RecastDistance = 1f;
+
     private const int WaterMask = 1 << ClientLayers.WaterLayer;
 
     // The bounds' union starts inverted, so that the first box sets it.
@@ -52,6 +57,15 @@ public partial class WaterRipple : Component
     /// counts as absent to the material controller.
     /// </summary>
     public bool IsRemoved { get; private set; }
+
+    // The last cast: where from, whether it met water, and the surface's height there.
+    private bool m_cast;
+    private Vector3 m_castAt;
+    private bool m_overWater;
+    private float m_surface;
+
+    // Shown again (a pooled model handed out anew), it asks afresh.
+    protected override void OnEnable() => m_cast = false;
 
     protected override void Start()
     {
@@ -118,15 +132,28 @@ public partial class WaterRipple : Component
             return;
         }
         Vector3 p = Transform.Position;
-        if (Physics.Raycast(p + new Vector3(0f, RayHeight, 0f), -Vector3.UnitY, out RaycastHit hit, RayLength, WaterMask))
+        if (!m_cast || Vector3.DistanceSquared(p, m_castAt) > RecastDistance * RecastDistance)
+        {
+            m_cast = true;
+            m_castAt = p;
+            m_overWater = Physics.Raycast(p + new Vector3(0f, RayHeight, 0f), -Vector3.UnitY, out RaycastHit hit, RayLength, WaterMask);
+            m_surface = hit.Point.Y;
+        }
+        if (m_overWater)
         {
             waterRipple.SetActive(true, true);
             if (waterRipple.m_obj is not SceneObject obj)
             {
                 return;
             }
-            BetweenWaterAndGround = hit.Point.Y - p.Y;
-            obj.Transform.Position = hit.Point + camoffset * BetweenWaterAndGround + new Vector3(0f, SurfaceLift, 0f);
+            BetweenWaterAndGround = m_surface - p.Y;
+            // The ray goes straight down: the point it met lies under the model.
+            var at = new Vector3(p.X, m_surface, p.Z) + camoffset * BetweenWaterAndGround + new Vector3(0f, SurfaceLift, 0f);
+            // A model standing still leaves its ripple, and the effect under it, untouched.
+            if (obj.Transform.Position != at)
+            {
+                obj.Transform.Position = at;
+            }
             if (BetweenWaterAndGround >= 0f)
             {
                 return;

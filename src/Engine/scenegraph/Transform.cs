@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Game.Engine.SceneGraph;
 
@@ -26,7 +27,9 @@ public sealed class Transform
     private bool m_stale = true;
     private bool m_hasInverse;
     private Matrix4x4 m_world;
-    private Matrix4x4 m_inverse;
+    // Kept apart: only parents that children are placed under by world values need it, and a
+    // model's hundred bones stay smaller without it.
+    private StrongBox<Matrix4x4>? m_inverse;
     private Vector3 m_position;
     private Quaternion m_rotation;
     private Vector3 m_worldScale;
@@ -64,15 +67,35 @@ public sealed class Transform
         }
     }
 
-    public Vector3 LocalPosition { get => m_localPosition; set { m_localPosition = value; MarkStale(); } }
+    // A write of the value already there changes nothing and marks nothing: followers and labels
+    // write their pose every frame whether or not it moved.
+    public Vector3 LocalPosition { get => m_localPosition; set => SetLocal(ref m_localPosition, value); }
 
     public Quaternion LocalRotation
     {
         get => m_localRotation;
-        set { m_localRotation = Quaternion.Normalize(value); MarkStale(); }
+        set => SetLocalRotation(Quaternion.Normalize(value));
     }
 
-    public Vector3 LocalScale { get => m_localScale; set { m_localScale = value; MarkStale(); } }
+    private void SetLocalRotation(Quaternion normalized)
+    {
+        if (normalized != m_localRotation)
+        {
+            m_localRotation = normalized;
+            MarkStale();
+        }
+    }
+
+    public Vector3 LocalScale { get => m_localScale; set => SetLocal(ref m_localScale, value); }
+
+    private void SetLocal(ref Vector3 field, Vector3 value)
+    {
+        if (value != field)
+        {
+            field = value;
+            MarkStale();
+        }
+    }
 
     /// <summary>Marks this transform and every descendant not yet stale, and tells their watchers.</summary>
     private void MarkStale()
@@ -128,7 +151,7 @@ public sealed class Transform
     public Vector3 LocalEulerAngles
     {
         get => ToEuler(m_localRotation);
-        set { m_localRotation = FromEuler(value); MarkStale(); }
+        set => SetLocalRotation(FromEuler(value));
     }
 
     /// <summary>World rotation as Euler angles in degrees (x pitch, y heading, z roll).</summary>
@@ -177,12 +200,13 @@ public sealed class Transform
         get
         {
             Refresh();
+            m_inverse ??= new StrongBox<Matrix4x4>();
             if (!m_hasInverse)
             {
-                m_inverse = Matrix4x4.Invert(m_world, out var inverse) ? inverse : Matrix4x4.Identity;
+                m_inverse.Value = Matrix4x4.Invert(m_world, out var inverse) ? inverse : Matrix4x4.Identity;
                 m_hasInverse = true;
             }
-            return m_inverse;
+            return m_inverse.Value;
         }
     }
 

@@ -124,6 +124,40 @@ public sealed class WaterRippleTests : IDisposable
     }
 
     [Fact]
+    public void A_figure_wading_in_by_small_steps_finds_the_water_past_its_edge_and_the_depth_follows_every_frame()
+    {
+        // The pond's edge at x = 100; the figure walks in from dry ground a third of a unit a frame.
+        Water(6f);
+        (WorldObject obj, WaterRipple ripple) = Figure(new Vector3(103f, 0f, 0f));
+        m_effects.Frame();
+        RZEffect effect = ripple.waterRipple!;
+        Assert.False(effect.m_obj!.IsActive);
+
+        float x = 103f;
+        while (x > 100f - WaterRipple.RecastDistance - 0.5f)
+        {
+            x -= 0.3f;
+            obj.Pos3D = new Vector3(x, 0f, 0f);
+            m_effects.Frame();
+            Assert.True(effect.m_obj.IsActive == x < 100f || MathF.Abs(x - 100f) <= WaterRipple.RecastDistance,
+                $"at x {x} the ripple is {(effect.m_obj.IsActive ? "shown" : "hidden")}");
+        }
+        Assert.True(effect.m_obj.IsActive);
+
+        // Within the step between casts, the depth and the ripple's place still follow the figure.
+        obj.Pos3D = new Vector3(x - 0.2f, 0.5f, 0.3f);
+        m_effects.Frame();
+        Assert.Equal(5.5f, ripple.BetweenWaterAndGround, 3);
+        AssertNear(new Vector3(x - 0.2f, 6f + WaterRipple.SurfaceLift, 0.3f) + s_groundForward * 5.5f, effect.m_obj.Transform.Position);
+        Assert.All(Materials(obj), m => Assert.Equal(5.5f, m.GetFloat(MonoShader.WaterHeightName), 3));
+
+        // Out again in one stride: hidden at once.
+        obj.Pos3D = new Vector3(150f, 0f, 0f);
+        m_effects.Frame();
+        Assert.False(effect.m_obj.IsActive);
+    }
+
+    [Fact]
     public void A_model_without_skinned_meshes_drops_its_ripple_and_its_materials_get_no_depth()
     {
         Water(6f);

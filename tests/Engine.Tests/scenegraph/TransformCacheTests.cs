@@ -97,6 +97,14 @@ public class TransformCacheTests
             s.O.SetParent(s.C, worldPositionStays: true);
             s.B.Rotate(new Vector3(0, 20, 0));
         },
+        ["the same pose written again, then a change"] = s =>
+        {
+            s.A.LocalPosition = s.A.LocalPosition;
+            s.A.LocalRotation = s.A.LocalRotation;
+            s.A.LocalScale = s.A.LocalScale;
+            s.B.Position = s.B.Position;
+            s.C.LocalEulerAngles = s.C.LocalEulerAngles + new Vector3(0, 10, 0);
+        },
         ["the order of siblings changes"] = s =>
         {
             s.O.SetParent(s.A, false);

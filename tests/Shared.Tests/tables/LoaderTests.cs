@@ -78,6 +78,44 @@ public class LoaderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Loader.Paths), MemberType = typeof(Loader))]
+    public void Attributes_reach_their_columns_in_any_order_and_under_parents_and_children_alike(LoadPath path)
+    {
+        using var scope = new RegistryScope();
+        using var log = new LogCapture(withTypedHandlers: false);
+        TestScripts.EnsureRegistered();
+        var table = scope.Add("Hero", new HeroTable());
+
+        // The same names in changing orders, with and without "ID" and "Name", on records and on
+        // their children: each value goes to its own column whatever came before it.
+        Assert.True(Loader.Load(path, """
+            <DERureve Group="Hero">
+              <Object ID="5" Name="Ann" Level="1" Title="first" />
+              <Object Title="second" Level="2" Name="Bob">
+                <Skill SkillName="Slash" Level="3" Name="s1" />
+                <Skill Level="4" ID="9" SkillName="Thrust" />
+              </Object>
+              <Object Level="3" ID="7" Title="third" Name="Cid">
+                <Skill Name="s2" ID="2" SkillName="Kick" Level="5" />
+              </Object>
+              <Object Title="fourth" />
+            </DERureve>
+            """, false, false));
+
+        Assert.Empty(log.Errors);
+        Assert.Equal([5, 1, 7, 2], table.m_objectByID.Keys);                  // no id: the automatic ones; no name: the id
+        Assert.Equal([("Ann", 1, "first"), ("Bob", 2, "second"), ("Cid", 3, "third"), ("2", 0, "fourth")],
+            table.m_objectByID.Values.Cast<HeroRZData>().Select(r => (r.Name, r.Level.value, r.Title.value)));
+        HeroRZData bob = table["Bob"]!;
+        Assert.Equal([(1, "s1", "Slash", 3), (9, "", "Thrust", 4)],
+            bob.Hero_Skill_RZDataList!.Select(k => (k.ID, k.Name, k.SkillName.value, k.Level.value)));
+        Assert.Equal([(2, "s2", "Kick", 5)],
+            table["Cid"]!.Hero_Skill_RZDataList!.Select(k => (k.ID, k.Name, k.SkillName.value, k.Level.value)));
+        Assert.DoesNotContain("ID", bob.m_initedDatas!);                       // read with the element, not as a column
+        Assert.Contains("Title", bob.m_initedDatas!);
+    }
+
+    [Theory]
+    [MemberData(nameof(Loader.Paths), MemberType = typeof(Loader))]
     public void Server_mode_keeps_rules_and_tool_categories(LoadPath path)
     {
         using var scope = new RegistryScope();

@@ -35,6 +35,17 @@ public class ValueHolderTests : IDisposable
         { "Time", "20200302", "00010101000000", Outcome.Ok },
         { "Time", "", "00010101000000", Outcome.Ok },
         { "Time", "not a date", "00010101000000", Outcome.Ok },
+        { "Time", "20240229235959", "20240229235959", Outcome.Ok },
+        { "Time", "20230229000000", "00010101000000", Outcome.Ok },
+        { "Time", "20201301000000", "00010101000000", Outcome.Ok },
+        { "Time", "20200302240000", "00010101000000", Outcome.Ok },
+        { "Time", "20200302006000", "00010101000000", Outcome.Ok },
+        { "Time", "00000101000000", "00010101000000", Outcome.Ok },
+        { "Time", "2020030214300", "00010101000000", Outcome.Ok },
+        { "Time", "202003021430050", "00010101000000", Outcome.Ok },
+        { "Time", " 20200302143005", "00010101000000", Outcome.Ok },
+        { "Time", "2020030214300\u0665", "00010101000000", Outcome.Ok },
+        { "Time", "3/2/2020 2:30:5 PM", "20200302143005", Outcome.Ok },
         { "Vector2", "(1.24,-2)", "(1.2, -2.0)", Outcome.Ok },
         { "Vector2", "12,34", "(2.0, 3.0)", Outcome.Ok },
         { "Vector2", "( 1 , 2 , 3 )", "(1.0, 2.0)", Outcome.Ok },
@@ -111,6 +122,30 @@ public class ValueHolderTests : IDisposable
         DataBase again = Make(kind);
         again.Set(holder.ToString(), "");
         Assert.Equal(holder.ToString(), again.ToString());
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Holders_read_the_loaders_characters_as_they_read_the_same_text(string kind, string text, string expected, Outcome outcome)
+    {
+        // The text loader hands values over as characters, pooling the short texts of one document.
+        foreach (TextPool? pool in new[] { null, new TextPool() })
+        {
+            using var log = new LogCapture(withTypedHandlers: false);
+            DataBase holder = Make(kind);
+
+            if (outcome == Outcome.Throws)
+            {
+                Assert.Throws<FormatException>(() => holder.SetChars(text.AsSpan(), "", pool));
+            }
+            else
+            {
+                holder.SetChars(text.AsSpan(), "", pool);
+            }
+
+            Assert.Equal(expected, holder.ToString());
+            Assert.Equal(outcome == Outcome.Logged ? 1 : 0, log.Errors.Count);
+        }
     }
 
     [Fact]

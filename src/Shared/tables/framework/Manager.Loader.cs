@@ -410,6 +410,8 @@ public static partial class Manager
     /// </summary>
     private struct ChildIds(int start)
     {
+        // The start read once per parent, not at every change of element name.
+        private readonly int m_start = start;
         private int m_running = start;
         private string m_previous = string.Empty;
 
@@ -418,7 +420,7 @@ public static partial class Manager
             if (elemName != m_previous)
             {
                 m_previous = elemName;
-                m_running = s_tempIDStart;
+                m_running = m_start;
             }
         }
 
@@ -854,12 +856,5 @@ public static partial class Manager
     {
         ParsedName parsed = ctx.Parse(attrName);
         return SetProperty(data, parsed.Name, parsed.SlotIn(data), value, value, null, ctx.Group, key);
-    }
-
-    /// <summary>The same for a value held as characters.</summary>
-    private static bool SetProperty(LoadContext ctx, RZData data, string attrName, ReadOnlySpan<char> value, in KeySource key)
-    {
-        ParsedName parsed = ctx.Parse(attrName);
-        return SetProperty(data, parsed.Name, parsed.SlotIn(data), null, value, ctx.Texts, ctx.Group, key);
     }
 }

@@ -220,7 +220,7 @@ public static partial class Manager
             string name = text.Name(i);
             if (name == "Category")
             {
-                if (!ReadContainer(ctx, text, i + 1, text.End(i), table, common, text.AttributeText(i, "Name") ?? string.Empty, reload, addCategory, docKey))
+                if (!ReadContainer(ctx, text, i + 1, text.End(i), table, common, text.NameText(i) ?? string.Empty, reload, addCategory, docKey))
                 {
                     return false;
                 }
@@ -230,7 +230,7 @@ public static partial class Manager
             {
                 continue;
             }
-            RZData? record = OpenObject(ctx, table, text.AttributeChars(i, "ID"), text.AttributeText(i, "Name") ?? string.Empty,
+            RZData? record = OpenObject(ctx, table, text.IdChars(i), text.NameText(i) ?? string.Empty,
                 reload, common, docKey, out int id);
             if (record == null
                 || !ApplyAttributes(ctx, record, text, i, new KeySource(docKey, id, childLevel: false), skipIdAndName: true)
@@ -251,7 +251,7 @@ public static partial class Manager
         for (int i = first; i < end; i = text.End(i))
         {
             string elemName = text.Name(i);
-            ChildStep step = OpenChild(ctx, parent, elemName, text.AttributeChars(i, "ID"), text.AttributeText(i, "Name") ?? string.Empty,
+            ChildStep step = OpenChild(ctx, parent, elemName, text.IdChars(i), text.NameText(i) ?? string.Empty,
                 reload, ref ids, out RZData? child, out int id);
             if (step == ChildStep.Failed)
             {
@@ -302,13 +302,13 @@ public static partial class Manager
     {
         for (int a = text.FirstAttribute(element), last = a + text.AttributeCount(element); a < last; a++)
         {
-            string attrName = text.AttributeName(a);
             // The id and the name were read with the element: their values are not made again.
-            if (skipIdAndName && (attrName == "ID" || attrName == "Name"))
+            if (skipIdAndName && text.IsIdOrName(a))
             {
                 continue;
             }
-            if (!SetProperty(ctx, data, attrName, text.Value(a), key))
+            ParsedName parsed = text.Parsed(a, ctx);
+            if (!SetProperty(data, parsed.Name, parsed.SlotIn(data), null, text.Value(a), ctx.Texts, ctx.Group, key))
             {
                 ctx.FailedRecord = data.Name;
                 return false;

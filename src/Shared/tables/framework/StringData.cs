@@ -88,8 +88,9 @@ public sealed class StringData : DataBase
     private void Translate(string text)
     {
         originValue = text;
-        nation = TranslationTable.s_nation;
-        m_generation = TranslationTable.Generation;
+        TableSet set = TableSet.Current;
+        nation = set.m_nation;
+        m_generation = set.TranslationStamp;
         TranslationData? entry = nation.Length != 0 && !m_key.IsEmpty ? TranslationTable.GetData(trKey) : null;
         trValue = entry != null ? entry.value : text;
     }

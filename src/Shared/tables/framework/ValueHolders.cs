@@ -49,6 +49,54 @@ public sealed class TimeData : ValueData<DateTime>
         value = string.IsNullOrEmpty(text) ? RZTime.NullTime : RZTime.ParseRZTime(text);
     }
 
+    // Documents write their dates in the first form; those are read from the characters, any other
+    // text goes the whole way of the forms as a string.
+    internal override void SetChars(ReadOnlySpan<char> text, string trKey, TextPool? texts)
+    {
+        if (TryParseCompact(text, out DateTime compact))
+        {
+            value = compact;
+            return;
+        }
+        Set(text.ToString(), trKey);
+    }
+
+    /// <summary>"yyyyMMddHHmmss" of fourteen ASCII digits naming a real date and time; false for any other text.</summary>
+    internal static bool TryParseCompact(ReadOnlySpan<char> text, out DateTime time)
+    {
+        time = default;
+        if (text.Length != 14)
+        {
+            return false;
+        }
+        foreach (char c in text)
+        {
+            if (!char.IsAsciiDigit(c))
+            {
+                return false;
+            }
+        }
+        int year = Digits(text, 0, 4), month = Digits(text, 4, 2), day = Digits(text, 6, 2);
+        int hour = Digits(text, 8, 2), minute = Digits(text, 10, 2), second = Digits(text, 12, 2);
+        if (year < 1 || month < 1 || month > 12 || day < 1 || day > DateTime.DaysInMonth(year, month)
+            || hour > 23 || minute > 59 || second > 59)
+        {
+            return false;
+        }
+        time = new DateTime(year, month, day, hour, minute, second, DateTimeKind.Unspecified);
+        return true;
+    }
+
+    private static int Digits(ReadOnlySpan<char> text, int start, int count)
+    {
+        int n = 0;
+        for (int i = start; i < start + count; i++)
+        {
+            n = n * 10 + (text[i] - '0');
+        }
+        return n;
+    }
+
     public override string ToString() => RZTime.ToRZString(value);
 }
 
@@ -144,6 +192,18 @@ public abstract class NumberListData<T> : DataBase where T : IBinaryInteger<T>
         }
         ValueText.ParseList(text, value);
         valueAsString = text;
+    }
+
+    // The text is kept as the list's text form, so a short one that repeats is one string for all.
+    internal override void SetChars(ReadOnlySpan<char> text, string trKey, TextPool? texts)
+    {
+        if (ValueText.IsEmptyLike(text))
+        {
+            valueAsString = string.Empty;
+            return;
+        }
+        ValueText.ParseList(text, value);
+        valueAsString = TextPool.Text(texts, text);
     }
 
     public override string ToString() => valueAsString;

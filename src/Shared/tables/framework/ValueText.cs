@@ -87,13 +87,12 @@ internal static class ValueText
     internal static string Real(float v) => v.ToString(Inv);
 
     /// <summary>Fills <paramref name="into"/> (cleared first) with the pieces between "/" that parse; the rest are dropped.</summary>
-    internal static void ParseList<T>(string text, List<T> into) where T : IBinaryInteger<T>
+    internal static void ParseList<T>(ReadOnlySpan<char> text, List<T> into) where T : IBinaryInteger<T>
     {
         into.Clear();
-        ReadOnlySpan<char> span = text;
-        foreach (Range piece in span.Split(ListSeparator))
+        foreach (Range piece in text.Split(ListSeparator))
         {
-            if (T.TryParse(span[piece], NumberStyles.Integer, Inv, out T? v))
+            if (T.TryParse(text[piece], NumberStyles.Integer, Inv, out T? v))
             {
                 into.Add(v);
             }
