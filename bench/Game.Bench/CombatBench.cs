@@ -1,7 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Game.Common;
+using Game.Engine.SceneGraph;
 using Game.Rules;
+using Game.Screens;
 using Game.Session;
 using Game.Tables;
 using Game.Visuals;
@@ -29,12 +31,16 @@ public class CombatBench
     public const int Smash = 1103;
     private static readonly int[] s_parts = [6, 9, 15];
 
+    /// <summary>Longer than any number's flight and fade.</summary>
+    private const float SettleSeconds = 1000f;
+
     private FieldSetup m_field = null!;
     private WorldObject m_lord = null!;
     private readonly WorldObject[] m_wolves = new WorldObject[Targets];
     private static readonly int[] s_decisions = [6, 24];
     private readonly List<BlowInfo>[] m_blows = [[], []];
     private Anim_Damage_RZData[] m_rows = [];
+    private DamageSpriteManager m_display = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -44,6 +50,10 @@ public class CombatBench
         RZWorld world = m_field.OpenWorld(services);
         // The numbers show in the game scene only.
         services.RZGame = new RZGameRecorder { SceneType = 2 };
+        // The numbers' display and the place its sprites live, which the main scene makes and the start-up fills.
+        Game.Startup.MainScene.BuildPath(DamageSpriteManager.SpritesPath);
+        DamageSpriteManager.Create(null);
+        services.DamageSpriteManager.Init();
         m_lord = Make(world, ObjectType.Monster, 7000, "mon_tomblord", RelationEnum.Hostile, new Vector2(-400, 0));
         for (int i = 0; i < Targets; i++)
         {
@@ -61,9 +71,11 @@ public class CombatBench
         {
             throw new InvalidOperationException($"the smash has {m_rows.Length} damage rows");
         }
-        Seam.Clear();
+        // Each number the display takes is placed once over its target.
+        m_display = DamageSpriteManager.Inst ?? throw new InvalidOperationException("no damage number display");
+        int placed = m_display.m_placedCount;
         Skill();
-        int numbers = Seam.Calls.Count(c => c.StartsWith("DamageSprite.SetNumber", StringComparison.Ordinal));
+        int numbers = m_display.m_placedCount - placed;
         if (numbers != Targets * s_parts.Length || m_field.Log.Errors.Count > 0)
         {
             throw new InvalidOperationException($"{numbers} numbers of {Targets * s_parts.Length}: {string.Join("; ", m_field.Log.Errors)}");
@@ -72,6 +84,11 @@ public class CombatBench
         {
             Skill();
             Straight();
+        }
+        SceneObjectPool pool = m_display.g_normalDamagePool.Pool;
+        if (pool.m_queue.Count != pool.m_totalObjectCount)
+        {
+            throw new InvalidOperationException($"{pool.m_totalObjectCount - pool.m_queue.Count} numbers stayed out of their pool");
         }
     }
 
@@ -102,6 +119,7 @@ public class CombatBench
         RZTime.Update(0.5f);
         RZEffectManager.Inst!.Step();
         attack.SkillCancel(true);
+        SettleNumbers();
     }
 
     /// <summary>The same 30 numbers handed to the display, from the lord to each wolf.</summary>
@@ -112,6 +130,25 @@ public class CombatBench
             for (int i = 0; i < Targets; i++)
             {
                 DigitEffect.PlayDamageEffect(part, m_lord, m_wolves[i], DigitColorType.EnemyAttack);
+            }
+        }
+        SettleNumbers();
+    }
+
+    /// <summary>
+    /// Every number still in flight runs to its end and goes back to its pool, as its own frames
+    /// would take it there: no frame runs here, and without this each operation would leave 30
+    /// numbers out and grow the pool. Both rows end with it.
+    /// </summary>
+    private void SettleNumbers()
+    {
+        Transform root = m_display.g_normalDamagePool.Pool.m_rootTransform!;
+        // Backwards: a number that goes back is put under the root again, at its end.
+        for (int i = root.ChildCount - 1; i >= 0; i--)
+        {
+            if (root.GetChild(i).SceneObject.GetComponent<DamageSprite>() is { m_moving: true } number)
+            {
+                number.Step(SettleSeconds);
             }
         }
     }

@@ -55,10 +55,11 @@ public class DailyRewardBench
         // The demo's atlas lacks the reward frames' sprites: the engine's warnings about them are
         // not kept; the client's errors still fail the set-up.
         m_field = new FieldSetup("daily-reward-bench", 1f / 30f);
+        // The client's set gives the flow a clock of its own: the still clock is set on that one.
+        ClientServices services = m_field.Reset();
         RZTime.SetDeviceClock(m_clock);
         RZTime.InitTime(Noon, Noon);
         RZTime.Update(0f);
-        ClientServices services = m_field.Reset();
         ClientWiring.Install(services);
         ClientData.data.Init(true);
         m_account = ClientData.data.account ?? throw new InvalidOperationException("no account instance");
@@ -145,7 +146,7 @@ public class DailyRewardBench
         }
         if (!m_window.m_dailyGrid.m_touchScreenText.IsActive || m_window.m_dailyGrid.m_icons.Count(i => i.m_ableToGet) != 1)
         {
-            throw new InvalidOperationException("the play-time campaign shows no single due reward");
+            throw new InvalidOperationException($"the play-time campaign shows no single due reward: hint {(m_window.m_dailyGrid.m_touchScreenText.IsActive ? "on" : "off")}, due icons {string.Join(",", m_window.m_dailyGrid.m_icons.Select((icon, i) => (icon, i)).Where(p => p.icon.m_ableToGet).Select(p => p.i))} of {m_window.m_dailyGrid.m_icons.Count}");
         }
         if (!ReferenceEquals(m_window.m_title.Text, m_title) || !ReferenceEquals(m_window.m_desc.Text, m_desc) || m_desc.Length == 0)
         {

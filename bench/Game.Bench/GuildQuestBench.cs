@@ -45,10 +45,11 @@ public class GuildQuestBench
     [GlobalSetup]
     public void Setup()
     {
+        // The client's set gives the flow a clock of its own: the still clock is set on that one.
+        TestServices.Reset();
         RZTime.SetDeviceClock(m_clock);
         RZTime.InitTime(Evening, Evening);
         RZTime.Update(0f);
-        TestServices.Reset();
         m_saved["Quest"] = Manager.GetTable("Quest");
         Manager.AddTable("Quest", new QuestTable());
         m_saved["Guild"] = Manager.GetTable("Guild");

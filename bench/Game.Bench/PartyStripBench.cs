@@ -92,10 +92,11 @@ public class PartyStripBench
     public void Setup()
     {
         m_field = new FieldSetup("party-strip-bench", FrameTime, keepEngineLines: true);
+        // The client's set gives the flow a clock of its own: the moved clock is set on that one.
+        ClientServices services = m_field.Reset();
         RZTime.SetDeviceClock(m_clock);
         // A reading of the system clock cached before this frame goes.
         RZTime.Update(0f);
-        ClientServices services = m_field.Reset();
         ClientWiring.Install(services);
         ClientData.data.Init(true);
         m_account = ClientData.data.account ?? throw new InvalidOperationException("no account instance");

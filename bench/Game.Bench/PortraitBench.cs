@@ -49,7 +49,8 @@ public class PortraitBench
     public void SetupPortraits()
     {
         Client();
-        RTCharacterManager.Create(null);
+        // The portraits take their figures from the client's world-object pool, as the main scene wires them.
+        RTCharacterManager.Create(null).m_poolSource = static () => Game.Startup.ClientPool.g_worldObjectPool;
         var ui = new SceneObject("UIRoot");
         ui.AddComponent<UiRoot>();
         for (int i = 0; i < Figures; i++)

@@ -102,6 +102,9 @@ public partial class QuestStateBench
                 m_session.SetState(id, QuestStateEnum.Able, DateTime.MinValue);
             }
         }
+        // The refresh asks the achievement window's collection check through the client's own
+        // view of the window, as the wiring installs it (no window made: the check reads the inventory).
+        services.AchieveUI = AchieveUI.SessionView;
         m_collection = services.AchieveUI.m_collection;
         CheckCollection();
     }

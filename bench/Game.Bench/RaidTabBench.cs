@@ -49,10 +49,11 @@ public class RaidTabBench
     [GlobalSetup]
     public void Setup()
     {
+        // The client's set gives the flow a clock of its own: the still clock is set on that one.
+        TestServices.Reset();
         RZTime.SetDeviceClock(m_clock);
         RZTime.InitTime(Noon, Noon);
         RZTime.Update(0f);
-        TestServices.Reset();
         m_savedShared = SharedTable.m_values;
         SharedTable.m_values = new double[(int)eSharedName.Count];
         SharedTable.m_values[(int)eSharedName.RaidEnterCount] = 3;

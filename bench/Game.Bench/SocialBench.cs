@@ -63,10 +63,11 @@ public class SocialBench
     public void Setup()
     {
         m_field = new FieldSetup("social-bench", 1f / 60f, keepEngineLines: true);
+        // The client's set gives the flow a clock of its own: the still clock is set on that one.
+        ClientServices services = m_field.Reset();
         RZTime.SetDeviceClock(m_clock);
         RZTime.InitTime(Noon, Noon);
         RZTime.Update(0f);
-        ClientServices services = m_field.Reset();
         ClientWiring.Install(services);
         ClientData.data.Init(true);
         ClientData.data.account!.SetGuid(Me);

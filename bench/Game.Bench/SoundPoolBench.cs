@@ -47,14 +47,14 @@ public class SoundPoolBench
     {
         m_development = DeviceInfo.IsDevelopment;
         DeviceInfo.IsDevelopment = true;
+        // The packages and the template sources are state of the client's set: made after it.
+        ClientServices services = TestServices.Reset();
+        services.RZAssetManager = RZAssetManager.SessionView;
         // Every name starts with "b": one package of the alphabet split holds them all.
         byte[] clip = AudioClip.EncodeWav(new short[220], 1, 22050);
         m_packages = new BenchPackages("sound-bench", AssetKinds.PackageNameOf(AssetKinds.Sound, m_names[0]),
             m_names.Select(name => (name, AssetClass.Sound, clip)));
         RZAssetManager.SoundTemplateSources[AssetType.sound] = SoundTemplates.Build;
-
-        ClientServices services = TestServices.Reset();
-        services.RZAssetManager = RZAssetManager.SessionView;
         m_runtime = new Runtime(new HeadlessBackend(FrameTime));
         m_manager = new SceneObject(nameof(RZSoundManager)).AddComponent<RZSoundManager>();
         services.RZSoundManager = RZSoundManager.SessionView;
@@ -84,9 +84,9 @@ public class SoundPoolBench
     public void Cleanup()
     {
         m_runtime.Dispose();
-        TestServices.Reset();
         RZAssetManager.UnloadPackageAssets(AssetType.sound);
         m_packages.Dispose();
+        TestServices.Reset();
         DeviceInfo.IsDevelopment = m_development;
     }
 

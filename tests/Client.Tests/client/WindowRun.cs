@@ -52,9 +52,6 @@ public abstract class DisplayShot : IAsyncLifetime
     /// <summary>How long a program may run before it is stopped and the run fails.</summary>
     private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(2);
 
-    /// <summary>How long the X server may take to say its display number.</summary>
-    private static readonly TimeSpan s_serverStart = TimeSpan.FromSeconds(30);
-
     /// <summary>Raylib's image loader is native code shared by the whole process: one decode at a time.</summary>
     private static readonly Lock s_decode = new();
 
@@ -84,16 +81,10 @@ public abstract class DisplayShot : IAsyncLifetime
     /// </summary>
     protected async Task CaptureAsync(int width, int height, string dll, Func<string, string[]> arguments)
     {
-        var xvfb = FindOnPath("Xvfb");
-        if (xvfb == null)
-        {
-            Failure = "Xvfb is needed for the window test (Debian package xvfb)";
-            return;
-        }
         await s_turns.WaitAsync();
         try
         {
-            await RunOnDisplayAsync(xvfb, width, height, dll, arguments);
+            await RunOnDisplayAsync(width, height, dll, arguments);
         }
         finally
         {
@@ -101,44 +92,17 @@ public abstract class DisplayShot : IAsyncLifetime
         }
     }
 
-    private async Task RunOnDisplayAsync(string xvfb, int width, int height, string dll, Func<string, string[]> arguments)
+    private async Task RunOnDisplayAsync(int width, int height, string dll, Func<string, string[]> arguments)
     {
         var dir = Path.Combine(Path.GetTempPath(), "window-smoke-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        Process? server = null;
+        VirtualDisplay? server = null;
         try
         {
-            // The server picks a free display itself and writes its number to the descriptor
-            // (its standard output): no race with other servers for a number.
-            var serverStart = new ProcessStartInfo(xvfb)
+            (server, string failure) = await VirtualDisplay.StartAsync(width, height);
+            if (server == null)
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            // No reset when the last client leaves: a run of one program needs none.
-            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
-            {
-                serverStart.ArgumentList.Add(a);
-            }
-            server = Process.Start(serverStart)!;
-            var serverErrors = server.StandardError.ReadToEndAsync();
-            string? display;
-            using (var wait = new CancellationTokenSource(s_serverStart))
-            {
-                try
-                {
-                    display = (await server.StandardOutput.ReadLineAsync(wait.Token))?.Trim();
-                }
-                catch (OperationCanceledException)
-                {
-                    display = null;
-                }
-            }
-            if (string.IsNullOrEmpty(display) || !int.TryParse(display, System.Globalization.NumberStyles.None,
-                System.Globalization.CultureInfo.InvariantCulture, out _))
-            {
-                Stop(server);
-                Failure = $"Xvfb gave no display number\n{await serverErrors}";
+                Failure = failure;
                 return;
             }
 
@@ -152,7 +116,7 @@ public abstract class DisplayShot : IAsyncLifetime
             {
                 start.ArgumentList.Add(a);
             }
-            start.Environment["DISPLAY"] = ":" + display;
+            start.Environment["DISPLAY"] = server.Display;
             start.Environment.Remove("WAYLAND_DISPLAY");
             // The program keeps its settings in a folder of its own.
             start.Environment["XDG_DATA_HOME"] = dir;
@@ -179,7 +143,7 @@ public abstract class DisplayShot : IAsyncLifetime
             var errors = await stderr;
             if (server.HasExited)
             {
-                errors += $"\nthe X server on :{display} ended with the program (exit code {server.ExitCode})\n{await serverErrors}";
+                errors += "\n" + await server.EndedAsync();
             }
             if (timedOut)
             {
@@ -202,11 +166,7 @@ public abstract class DisplayShot : IAsyncLifetime
         }
         finally
         {
-            if (server != null)
-            {
-                Stop(server);
-                server.Dispose();
-            }
+            server?.Dispose();
             KeepShots(dir);
             Directory.Delete(dir, recursive: true);
         }
@@ -227,32 +187,6 @@ public abstract class DisplayShot : IAsyncLifetime
         foreach (var file in Directory.GetFiles(dir, "*.*", SearchOption.TopDirectoryOnly))
         {
             File.Copy(file, Path.Combine(to.FullName, Path.GetFileName(file)), overwrite: true);
-        }
-    }
-
-    /// <summary>
-    /// Ends the X server: a terminate signal first, so that it removes its lock file and socket,
-    /// then a kill if it is still there after a few seconds.
-    /// </summary>
-    private static void Stop(Process server)
-    {
-        if (server.HasExited)
-        {
-            return;
-        }
-        var kill = FindOnPath("kill");
-        if (kill != null)
-        {
-            var signal = new ProcessStartInfo(kill) { RedirectStandardError = true };
-            signal.ArgumentList.Add("-TERM");
-            signal.ArgumentList.Add(server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            using var sent = Process.Start(signal)!;
-            sent.WaitForExit();
-        }
-        if (!server.WaitForExit(TimeSpan.FromSeconds(5)))
-        {
-            server.Kill();
-            server.WaitForExit();
         }
     }
 
@@ -348,18 +282,6 @@ public abstract class DisplayShot : IAsyncLifetime
 
     public Task DisposeAsync() => Task.CompletedTask;
 
-    private static string? FindOnPath(string name)
-    {
-        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
-        {
-            var candidate = Path.Combine(folder, name);
-            if (folder.Length > 0 && File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-        return null;
-    }
 }
 
 /// <summary>
