@@ -111,6 +111,8 @@ internal sealed class FieldSetup : IDisposable
     {
         ClientServices services = TestServices.Reset();
         RZPubPatcher.Packages = m_packages;
+        // The fresh set brings a fresh clock for the flow: the field's game time goes into it again.
+        RZTime.SetGameTime(1000);
         return services;
     }
 
