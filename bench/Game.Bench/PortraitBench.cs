@@ -14,8 +14,8 @@ namespace Game.Bench;
 /// <summary>
 /// One headless frame of three portrait views (three portrait cameras, one demo figure each, built
 /// by the client's portrait manager from the world-object pool) against the same three figures
-/// standing in front of the main camera alone (<see cref="MainCameraOnly"/>, the baseline). The
-/// ratio is what three extra camera passes and their render textures cost; once built a frame
+/// standing in front of the main camera alone (<see cref="MainCameraOnly"/>, a row beside it, not a
+/// baseline). The difference is what three extra camera passes and their render textures cost; once built a frame
 /// allocates nothing (a short job here: 19.9 µs against 17.8 µs, ratio 1.15, 0 B a frame).
 /// </summary>
 [MemoryDiagnoser]
@@ -94,7 +94,10 @@ public class PortraitBench
     [GlobalCleanup]
     public void Cleanup() => m_field.Dispose();
 
-    [Benchmark(Baseline = true)]
+    // Not a baseline: the same figures before the main camera alone are the frame without the
+    // portraits' work, not a floor of it, and a floor of three camera passes into textures would be
+    // those passes written again. Both rows give absolute figures.
+    [Benchmark]
     public void MainCameraOnly() => m_field.Runtime.Step();
 
     [Benchmark]
