@@ -630,11 +630,11 @@ public sealed class Runtime : IDisposable
             c.Awoken = true;
             m_live.Add(c);
             Component.FrameHooks hooks = c.OwnFrameHooks;
-            if ((hooks & Component.FrameHooks.Update) != 0)
+            if ((hooks & Component.FrameHooks.Update) != 0 && !c.UpdateSkipped)
             {
                 m_updates.Add(c);
             }
-            if ((hooks & Component.FrameHooks.LateUpdate) != 0)
+            if ((hooks & Component.FrameHooks.LateUpdate) != 0 && !c.LateUpdateSkipped)
             {
                 m_lateUpdates.Add(c);
             }
@@ -657,6 +657,29 @@ public sealed class Runtime : IDisposable
         {
             c.PendingStart = true;
             m_pendingStart.Add(c);
+        }
+    }
+
+    /// <summary>A component skipped or took back one of its frame hooks: its walk drops or lists it.</summary>
+    internal void OnHookSkipChanged(Component c, bool late)
+    {
+        if (!c.Awoken || c.IsDestroyed)
+        {
+            return;
+        }
+        Component.FrameHooks hook = late ? Component.FrameHooks.LateUpdate : Component.FrameHooks.Update;
+        if ((c.OwnFrameHooks & hook) == 0)
+        {
+            return;
+        }
+        HookList list = late ? m_lateUpdates : m_updates;
+        if (late ? c.LateUpdateSkipped : c.UpdateSkipped)
+        {
+            list.Remove(c);
+        }
+        else
+        {
+            list.Add(c);
         }
     }
 
