@@ -692,6 +692,22 @@ public sealed class Runtime : IDisposable
 
         if (c.Enabled)
         {
+            // An awoken component switched back on (a badge's dot, a pooled widget) has only its
+            // OnEnable due, and its Start when it never had one.
+            if (c.Awoken)
+            {
+                if (!c.EnableCalled)
+                {
+                    c.EnableCalled = true;
+                    CallOnEnable(c);
+                }
+                if (c.Enabled && !c.Started && !c.PendingStart && !c.IsDestroyed)
+                {
+                    c.PendingStart = true;
+                    m_pendingStart.Add(c);
+                }
+                return;
+            }
             WakeComponent(c);
         }
         else if (c.EnableCalled)
