@@ -119,8 +119,23 @@ public abstract class UIObject : UIChild
     // those are skipped while they have nothing to do; a class with its own step runs every frame.
     private static readonly ConcurrentDictionary<Type, (bool Update, bool LateUpdate)> s_frameworkHooks = new();
 
-    private (bool Update, bool LateUpdate) FrameworkHooks => s_frameworkHooks.GetOrAdd(GetType(), static t =>
-        (HookDeclaredHere(t, nameof(Update)), HookDeclaredHere(t, nameof(LateUpdate))));
+    private (bool Update, bool LateUpdate) FrameworkHooks
+    {
+        get
+        {
+            // Kept on the window too: a class with its own step asks at every frame.
+            if (!m_frameworkHooksFound)
+            {
+                m_frameworkHooks = s_frameworkHooks.GetOrAdd(GetType(), static t =>
+                    (HookDeclaredHere(t, nameof(Update)), HookDeclaredHere(t, nameof(LateUpdate))));
+                m_frameworkHooksFound = true;
+            }
+            return m_frameworkHooks;
+        }
+    }
+
+    private (bool Update, bool LateUpdate) m_frameworkHooks;
+    private bool m_frameworkHooksFound;
 
     private static bool HookDeclaredHere(Type type, string hook) =>
         type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType == typeof(UIObject);
@@ -366,10 +381,10 @@ public abstract class UIObject : UIChild
         {
             m_firstUpdated = true;
             OnFirstUpdate();
-        }
-        if (m_firstUpdated && FrameworkHooks.Update)
-        {
-            SkipUpdate(true);
+            if (m_firstUpdated && FrameworkHooks.Update)
+            {
+                SkipUpdate(true);
+            }
         }
     }
 
