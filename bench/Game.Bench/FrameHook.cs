@@ -6,16 +6,21 @@ namespace Game.Bench;
 /// <summary>
 /// One component's own frame hook (<c>Update</c>, <c>LateUpdate</c>), bound once as a delegate:
 /// the engine calls the hooks from inside its own assembly, so a benchmark binds them itself.
+/// It is called only while the engine's walk of that hook holds the component, as the frame does:
+/// a component that skips its hook while it has nothing to do is not called.
 /// </summary>
-internal readonly record struct FrameHook(Component Owner, Action Call)
+internal readonly record struct FrameHook(Component Owner, Action Call, bool Late = false)
 {
+    /// <summary>Whether the engine's walk of this hook holds the component now.</summary>
+    public bool InWalk => Late ? Owner.InLateUpdateWalk : Owner.InUpdateWalk;
+
     /// <summary>Adds the hook <paramref name="name"/> of <paramref name="component"/> when its class has its own.</summary>
     public static void Add(List<FrameHook> hooks, Component component, string name)
     {
         MethodInfo hook = component.GetType().GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!;
         if (hook.DeclaringType != typeof(Component))
         {
-            hooks.Add(new FrameHook(component, (Action)Delegate.CreateDelegate(typeof(Action), component, hook)));
+            hooks.Add(new FrameHook(component, (Action)Delegate.CreateDelegate(typeof(Action), component, hook), name == "LateUpdate"));
         }
     }
 
@@ -30,12 +35,12 @@ internal readonly record struct FrameHook(Component Owner, Action Call)
         return [.. hooks];
     }
 
-    /// <summary>Calls each hook whose component is active and enabled, as the engine's frame does.</summary>
+    /// <summary>Calls each hook whose component the engine's walk holds and is active and enabled, as the engine's frame does.</summary>
     public static void Run(FrameHook[] hooks)
     {
         foreach (FrameHook hook in hooks)
         {
-            if (hook.Owner.IsActiveAndEnabled)
+            if (hook.InWalk && hook.Owner.IsActiveAndEnabled)
             {
                 hook.Call();
             }

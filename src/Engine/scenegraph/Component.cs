@@ -26,6 +26,10 @@ public abstract class Component
     private int m_lateUpdateSlot = -1;
     private int m_drawSlot = -1;
 
+    // Set by a component whose hook has nothing to do for a while: the frame does not call it.
+    private bool m_updateSkipped;
+    private bool m_lateUpdateSkipped;
+
     public SceneObject SceneObject { get; private set; } = null!;
     public Transform Transform => SceneObject.Transform;
     public string Name => SceneObject.Name;
@@ -73,6 +77,39 @@ public abstract class Component
             case HookKind.LateUpdate: return ref m_lateUpdateSlot;
             case HookKind.Draw: return ref m_drawSlot;
             default: return ref m_liveSlot;
+        }
+    }
+
+    /// <summary>Whether the frame's Update walk holds this component: awoken, its class has its own Update and does not skip it.</summary>
+    public bool InUpdateWalk => m_updateSlot >= 0;
+
+    /// <summary>Whether the frame's LateUpdate walk holds this component, as <see cref="InUpdateWalk"/>.</summary>
+    public bool InLateUpdateWalk => m_lateUpdateSlot >= 0;
+
+    internal bool UpdateSkipped => m_updateSkipped;
+    internal bool LateUpdateSkipped => m_lateUpdateSkipped;
+
+    /// <summary>
+    /// Takes the component off the frame's Update walk (true) or puts it back (false). For a class
+    /// whose Update has nothing left to do until something changes: an idle frame then does not
+    /// call it at all. Put back, it runs from the next walk on, after those already in it.
+    /// </summary>
+    protected void SkipUpdate(bool skip)
+    {
+        if (m_updateSkipped != skip)
+        {
+            m_updateSkipped = skip;
+            SceneObject?.Runtime?.OnHookSkipChanged(this, late: false);
+        }
+    }
+
+    /// <summary>The same for the LateUpdate walk.</summary>
+    protected void SkipLateUpdate(bool skip)
+    {
+        if (m_lateUpdateSkipped != skip)
+        {
+            m_lateUpdateSkipped = skip;
+            SceneObject?.Runtime?.OnHookSkipChanged(this, late: true);
         }
     }
 

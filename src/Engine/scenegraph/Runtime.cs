@@ -697,11 +697,11 @@ public sealed class Runtime : IDisposable
             c.Awoken = true;
             m_live.Add(c);
             Component.FrameHooks hooks = c.OwnFrameHooks;
-            if ((hooks & Component.FrameHooks.Update) != 0)
+            if ((hooks & Component.FrameHooks.Update) != 0 && !c.UpdateSkipped)
             {
                 m_updates.Add(c);
             }
-            if ((hooks & Component.FrameHooks.LateUpdate) != 0)
+            if ((hooks & Component.FrameHooks.LateUpdate) != 0 && !c.LateUpdateSkipped)
             {
                 m_lateUpdates.Add(c);
             }
@@ -727,6 +727,29 @@ public sealed class Runtime : IDisposable
         }
     }
 
+    /// <summary>A component skipped or took back one of its frame hooks: its walk drops or lists it.</summary>
+    internal void OnHookSkipChanged(Component c, bool late)
+    {
+        if (!c.Awoken || c.IsDestroyed)
+        {
+            return;
+        }
+        Component.FrameHooks hook = late ? Component.FrameHooks.LateUpdate : Component.FrameHooks.Update;
+        if ((c.OwnFrameHooks & hook) == 0)
+        {
+            return;
+        }
+        HookList list = late ? m_lateUpdates : m_updates;
+        if (late ? c.LateUpdateSkipped : c.UpdateSkipped)
+        {
+            list.Remove(c);
+        }
+        else
+        {
+            list.Add(c);
+        }
+    }
+
     internal void OnComponentEnabledChanged(Component c)
     {
         if (c.IsDestroyed || c.SceneObject.IsTemplate || !c.SceneObject.IsActiveInHierarchy)
@@ -736,6 +759,22 @@ public sealed class Runtime : IDisposable
 
         if (c.Enabled)
         {
+            // An awoken component switched back on (a badge's dot, a pooled widget) has only its
+            // OnEnable due, and its Start when it never had one.
+            if (c.Awoken)
+            {
+                if (!c.EnableCalled)
+                {
+                    c.EnableCalled = true;
+                    CallOnEnable(c);
+                }
+                if (c.Enabled && !c.Started && !c.PendingStart && !c.IsDestroyed)
+                {
+                    c.PendingStart = true;
+                    m_pendingStart.Add(c);
+                }
+                return;
+            }
             WakeComponent(c);
         }
         else if (c.EnableCalled)

@@ -11,18 +11,23 @@ public sealed class TweenAlpha : TweenValue<float>
         To = 1f;
     }
 
+    // The widget faded, found once: a fade writes it every frame.
+    private AnchoredRect? m_rect;
+
     /// <summary>The alpha of the object's widget or panel (1 without one).</summary>
     public override float Value
     {
-        get => GetComponent<AnchoredRect>()?.Alpha ?? 1f;
+        get => Rect?.Alpha ?? 1f;
         set
         {
-            if (GetComponent<AnchoredRect>() is { } rect)
+            if (Rect is { } rect)
             {
                 rect.Alpha = value;
             }
         }
     }
+
+    private AnchoredRect? Rect => m_rect is { IsDestroyed: false } rect ? rect : m_rect = GetComponent<AnchoredRect>();
 
     /// <summary>Fades the object from its alpha now to <paramref name="alpha"/> over <paramref name="duration"/> seconds.</summary>
     public static TweenAlpha Begin(SceneObject target, float duration, float alpha) => Begin<TweenAlpha>(target, duration, alpha);

@@ -20,13 +20,24 @@ public abstract class TweenValue<T> : Tweener where T : struct
     protected static TTween Begin<TTween>(SceneObject target, float duration, T to) where TTween : TweenValue<T>, new()
     {
         var tween = Begin<TTween>(target, duration);
-        tween.From = tween.Value;
-        tween.To = to;
+        tween.SlideFromHere(to, duration);
+        return tween;
+    }
+
+    /// <summary>This tween playing from the value now to <paramref name="to"/> over <paramref name="duration"/> seconds, as Begin does with the tween of its object.</summary>
+    public void BeginTo(float duration, T to)
+    {
+        PlayOnceFromStart(duration);
+        SlideFromHere(to, duration);
+    }
+
+    private void SlideFromHere(T to, float duration)
+    {
+        From = Value;
+        To = to;
         if (duration <= 0f)
         {
-            tween.Sample(1f, isFinished: true);
+            Sample(1f, isFinished: true);
         }
-
-        return tween;
     }
 }

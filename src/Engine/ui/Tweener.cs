@@ -169,14 +169,20 @@ public abstract class Tweener : Component
     public static T Begin<T>(SceneObject target, float duration) where T : Tweener, new()
     {
         var tween = target.GetComponent<T>() ?? target.AddComponent<T>();
-        tween.Duration = duration;
-        tween.Delay = 0f;
-        tween.Style = TweenStyle.Once;
-        tween.m_direction = TweenDirection.Forward;
-        tween.m_factor = 0f;
-        tween.m_delayDone = true;
-        tween.Enabled = true;
+        tween.PlayOnceFromStart(duration);
         return tween;
+    }
+
+    /// <summary>Sets the tween to play once forward over <paramref name="duration"/> seconds from its start, with no delay, as <see cref="Begin{T}"/> does with the tween it finds.</summary>
+    public void PlayOnceFromStart(float duration)
+    {
+        Duration = duration;
+        Delay = 0f;
+        Style = TweenStyle.Once;
+        m_direction = TweenDirection.Forward;
+        m_factor = 0f;
+        m_delayDone = true;
+        Enabled = true;
     }
 
     /// <summary>Applies the eased progress (0 at the start, 1 at the end; beyond for overshooting curves).</summary>

@@ -195,4 +195,37 @@ public class WindowLifeCycleTests
         Assert.Equal(number, WatchedUIObject<Game.Tables.Instance>.FloatNumberText(text));
         Assert.Equal(percent, WatchedUIObject<Game.Tables.Instance>.PercentNumberText(text));
     }
+
+    /// <summary>A window with a frame step of its own on top of the framework's.</summary>
+    public sealed class SteppingWindow : HookWindow
+    {
+        public int steps;
+
+        protected override void Update()
+        {
+            base.Update();
+            steps++;
+        }
+    }
+
+    [Fact]
+    public void A_window_leaves_the_frame_after_its_first_update_but_one_with_its_own_step_keeps_running()
+    {
+        using var host = new UiHost();
+        var idle = Make<HookWindow>(host, win => win.startWithOpened = true);
+        var stepping = Make<SteppingWindow>(host, win => win.startWithOpened = true);
+        host.Frames(3);
+        Assert.Single(idle.Hooks, h => h == "OnFirstUpdate");
+        Assert.Single(stepping.Hooks, h => h == "OnFirstUpdate");
+        Assert.False(idle.InUpdateWalk);
+        Assert.False(idle.InLateUpdateWalk);
+        Assert.True(stepping.InUpdateWalk);
+        Assert.Equal(3, stepping.steps);
+
+        // Asked for a first update again, the window runs it at the next frame, once.
+        idle.FirstUpdated = false;
+        host.Frames(2);
+        Assert.Equal(2, idle.Hooks.Count(h => h == "OnFirstUpdate"));
+        Assert.False(idle.InUpdateWalk);
+    }
 }

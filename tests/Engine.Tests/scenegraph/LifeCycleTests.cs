@@ -299,4 +299,84 @@ public class LifeCycleTests
         string[] kept = ["R0", "R2", "R3", "R6", "R7", "R8", "R11", "R12"];
         Assert.Equal([.. kept.Select(n => n + ".Update"), .. kept.Select(n => n + ".LateUpdate")], j);
     }
+
+    /// <summary>A recorder that can leave and rejoin the frame's walks.</summary>
+    private sealed class Skipper : Component
+    {
+        public List<string> journal = new();
+        public bool skipUpdateOnAwake;
+
+        public void SkipBoth(bool skip)
+        {
+            SkipUpdate(skip);
+            SkipLateUpdate(skip);
+        }
+
+        protected override void Awake()
+        {
+            if (skipUpdateOnAwake)
+            {
+                SkipUpdate(true);
+            }
+        }
+
+        protected override void Update() => journal.Add(Name + ".Update");
+        protected override void LateUpdate() => journal.Add(Name + ".LateUpdate");
+    }
+
+    [Fact]
+    public void A_component_that_skips_its_hooks_is_not_called_until_it_takes_them_back_and_then_runs_after_the_others()
+    {
+        using var e = new HeadlessEngine();
+        var j = new List<string>();
+        var a = new SceneObject("A").AddComponent<Skipper>();
+        a.journal = j;
+        Add("B", j);
+        var c = new SceneObject("C").AddComponent<Skipper>();
+        c.journal = j;
+        e.Frames(1);
+        Assert.True(a.InUpdateWalk && a.InLateUpdateWalk);
+        j.Clear();
+
+        a.SkipBoth(true);
+        Assert.False(a.InUpdateWalk || a.InLateUpdateWalk);
+        e.Frames(2);
+        Assert.Equal(["B.Update", "C.Update", "B.Update", "C.Update"], j.Where(x => x.EndsWith(".Update", StringComparison.Ordinal)));
+        Assert.DoesNotContain(j, x => x.StartsWith("A.", StringComparison.Ordinal));
+
+        // Skipped while switched off and taken back while still off: it runs again once it is on.
+        j.Clear();
+        a.SceneObject.SetActive(false);
+        a.SkipBoth(false);
+        e.Frames(1);
+        Assert.DoesNotContain(j, x => x.StartsWith("A.", StringComparison.Ordinal));
+        a.SceneObject.SetActive(true);
+        j.Clear();
+        e.Frames(1);
+        Assert.Equal(["B.Update", "C.Update", "A.Update", "B.LateUpdate", "C.LateUpdate", "A.LateUpdate"],
+            j.Where(x => !x.EndsWith(".Start", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_component_that_skips_before_it_wakes_is_never_listed_and_a_destroyed_one_stays_out()
+    {
+        using var e = new HeadlessEngine();
+        var j = new List<string>();
+        var obj = new SceneObject("A");
+        obj.SetActive(false);
+        var a = obj.AddComponent<Skipper>();
+        a.journal = j;
+        a.skipUpdateOnAwake = true;
+        obj.SetActive(true);
+        e.Frames(1);
+        Assert.Equal(["A.LateUpdate"], j);
+        Assert.False(a.InUpdateWalk);
+
+        SceneObject.Destroy(obj);
+        a.SkipBoth(false);
+        Assert.False(a.InUpdateWalk || a.InLateUpdateWalk);
+        j.Clear();
+        e.Frames(1);
+        Assert.Empty(j);
+    }
 }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using Game.Common;
 using Game.Engine.Animation;
 using Game.Engine.Render;
@@ -97,7 +99,46 @@ public abstract class UIObject : UIChild
 
     public bool Opened { get; set; }
 
-    public bool FirstUpdated { get; set; }
+    /// <summary>The first Update has run (and with it <see cref="OnFirstUpdate"/>); set back to false, the next Update runs it again.</summary>
+    public bool FirstUpdated
+    {
+        get => m_firstUpdated;
+        set
+        {
+            m_firstUpdated = value;
+            if (!value)
+            {
+                SkipUpdate(false);
+            }
+        }
+    }
+
+    private bool m_firstUpdated;
+
+    // Which frame hooks a window class leaves as the framework's own, found once per class: only
+    // those are skipped while they have nothing to do; a class with its own step runs every frame.
+    private static readonly ConcurrentDictionary<Type, (bool Update, bool LateUpdate)> s_frameworkHooks = new();
+
+    private (bool Update, bool LateUpdate) FrameworkHooks
+    {
+        get
+        {
+            // Kept on the window too: a class with its own step asks at every frame.
+            if (!m_frameworkHooksFound)
+            {
+                m_frameworkHooks = s_frameworkHooks.GetOrAdd(GetType(), static t =>
+                    (HookDeclaredHere(t, nameof(Update)), HookDeclaredHere(t, nameof(LateUpdate))));
+                m_frameworkHooksFound = true;
+            }
+            return m_frameworkHooks;
+        }
+    }
+
+    private (bool Update, bool LateUpdate) m_frameworkHooks;
+    private bool m_frameworkHooksFound;
+
+    private static bool HookDeclaredHere(Type type, string hook) =>
+        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType == typeof(UIObject);
 
     /// <summary>Content switches of six windows follow from their names; the market has no window here, so its name stays.</summary>
     private static readonly Dictionary<string, ContentsType> s_contentsByName = new(StringComparer.Ordinal)
@@ -139,6 +180,7 @@ public abstract class UIObject : UIChild
                 ShowWindow(isShow, null);
                 SceneObject.SetActive(isShow);
                 m_ani ??= GetComponent<SetUIClipPlayer>()?.m_ani ?? GetComponent<AnimationPlayer>();
+                SkipLateUpdate(false);
                 if (m_ani != null && isShow && PlayAniName.Length > 0)
                 {
                     PlayClip(m_ani, PlayAniName);
@@ -331,19 +373,32 @@ public abstract class UIObject : UIChild
 
     // ---- frame steps --------------------------------------------------------------------------
 
+    // A window's own frame steps are its first update and its clip: once they have nothing to do,
+    // the window leaves the frame's walks (hundreds of windows and widgets are up at once).
     protected override void Update()
     {
-        if (!FirstUpdated)
+        if (!m_firstUpdated)
         {
-            FirstUpdated = true;
+            m_firstUpdated = true;
             OnFirstUpdate();
+            if (m_firstUpdated && FrameworkHooks.Update)
+            {
+                SkipUpdate(true);
+            }
         }
     }
 
     protected override void LateUpdate()
     {
-        // Window clips are authored for half speed: they step by twice the game frame.
-        m_ani?.Update(RZTime.GetDeltaTime() * 2f);
+        if (m_ani is AnimationPlayer ani)
+        {
+            // Window clips are authored for half speed: they step by twice the game frame.
+            ani.Update(RZTime.GetDeltaTime() * 2f);
+        }
+        else if (FrameworkHooks.LateUpdate)
+        {
+            SkipLateUpdate(true);
+        }
     }
 
     protected override void OnCloned(Component original)

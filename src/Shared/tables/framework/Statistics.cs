@@ -78,6 +78,25 @@ public sealed class Statistics
         }
     }
 
+    /// <summary>
+    /// Adds a run of values at once, as <see cref="AddValue"/> of each with the maximum option
+    /// would: their <paramref name="sum"/> to the kind's total, their <paramref name="largest"/>
+    /// to its maximum; nothing while paused.
+    /// </summary>
+    public void AddValues(StatisticsType kind, double sum, double largest)
+    {
+        if (m_paused || !IsKind(kind))
+        {
+            return;
+        }
+        Value v = m_values[(int)kind];
+        v.totalValue += sum;
+        if (largest > v.maxValue)
+        {
+            v.maxValue = largest;
+        }
+    }
+
     public double GetValue(StatisticsType kind) => IsKind(kind) ? m_values[(int)kind].totalValue : 0;
 
     public double GetMaxValue(StatisticsType kind) => IsKind(kind) ? m_values[(int)kind].maxValue : 0;

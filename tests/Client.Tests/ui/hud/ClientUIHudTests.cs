@@ -329,6 +329,30 @@ public sealed class ClientUIHudTests : IDisposable
         Assert.Equal(100d, ClientData.data.account!.m_statistics.m_values[0].totalValue);
     }
 
+    [Fact]
+    public void A_hit_on_targets_in_turn_counts_each_blow_on_a_target_not_outleveled_and_leaves_a_paused_account_alone()
+    {
+        CharacterInstance ranger = m_host.Ranger.m_charInst!;
+        Statistics account = ClientData.data.account!.m_statistics;
+        ranger.m_statistics.Start();
+        account.Pause();
+        ranger.Level.Set(30);
+        WorldObject near = m_host.Party.Other(ObjectType.Monster, "mon_greywolf", new Vector2(40, 40), RelationEnum.Hostile);
+        near.m_inst!.Level.Set(25);
+        WorldObject far = m_host.Party.Other(ObjectType.Monster, "mon_greywolf", new Vector2(60, 40), RelationEnum.Hostile);
+        far.m_inst!.Level.Set(5);
+
+        // The outleveled target's blows (the largest among them) count for nothing, wherever they fall.
+        int[] targets = [near.Handle, far.Handle, near.Handle, near.Handle, 98765, far.Handle, near.Handle];
+        int[] damages = [30, 900, 70, 70, 400, 10, 5];
+        ClientUI.AddMyDamageToStatistics(m_host.Ranger, [.. targets.Select((t, i) => new BlowInfo { target = t, damage = damages[i] })]);
+        ClientUI.AddMyDamageToStatistics(m_host.Ranger, [new BlowInfo { target = near.Handle, damage = 20 }]);
+
+        Statistics.Value damage = ranger.m_statistics.m_values[(int)StatisticsType.Damage];
+        Assert.Equal((195d, 70d), (damage.totalValue, damage.maxValue));
+        Assert.Equal((0d, 0d), (account.m_values[0].totalValue, account.m_values[0].maxValue));
+    }
+
     // ---- start of game and refresh -----------------------------------------------------------
 
     private static readonly string[] s_startSteps =

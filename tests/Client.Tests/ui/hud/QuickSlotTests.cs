@@ -147,6 +147,28 @@ public class QuickSlotTests : IDisposable
     }
 
     [Fact]
+    public void A_slot_that_ended_its_cooldown_leaves_the_frame_and_a_new_cooldown_counts_again()
+    {
+        QuickSlotHUD slot = BoundSkillSlot(m_volley);
+        var ending = new CoolTime { remainTime = 2f, maxCoolTime = 3f };
+        slot.SetCoolTime(ending);
+        m_host.Host.Runtime.Step();
+        ending.remainTime = 0f;
+        m_host.Host.Runtime.Step();
+        m_host.Host.Runtime.Step();
+        Assert.Null(slot.coolTime);
+        Assert.False(slot.InUpdateWalk);
+
+        var cool = new CoolTime { remainTime = 2.5f, maxCoolTime = 3f };
+        slot.SetCoolTime(cool);
+        Assert.True(slot.InUpdateWalk);
+        cool.remainTime = 1.5f;
+        m_host.Host.Runtime.Step();
+        Assert.Equal("1", slot.label_cooltime.Text);
+        Assert.Equal(0.5f, slot.sprite_cooltime.FillAmount, 4);
+    }
+
+    [Fact]
     public void A_cooldown_without_a_length_shows_an_empty_sweep_not_a_quotient_that_is_no_number()
     {
         QuickSlotHUD slot = BoundSkillSlot(m_volley);

@@ -19,6 +19,9 @@ public sealed class BattleGauge : Component
     /// <summary>The value last set; -1 makes the next set draw whatever it is given.</summary>
     public float m_prevSliderValue = -1f;
 
+    // The trailing bar's slide, found once: every hit restarts it.
+    private TweenSlider? m_trail;
+
     /// <summary>The front bar jumps to <paramref name="value"/>; the trailing bar jumps too with <paramref name="reset"/>, else slides there.</summary>
     public void Set(float value, bool reset)
     {
@@ -27,7 +30,9 @@ public sealed class BattleGauge : Component
             return;
         }
         SceneObject trail = m_slider2.SceneObject;
-        TweenSlider tween = trail.GetComponent<TweenSlider>() ?? trail.AddComponent<TweenSlider>();
+        TweenSlider tween = m_trail is { IsDestroyed: false } kept && kept.SceneObject == trail
+            ? kept
+            : m_trail = trail.GetComponent<TweenSlider>() ?? trail.AddComponent<TweenSlider>();
         m_slider.Value = value;
         tween.From = m_slider2.Value;
         tween.ResetToBeginning();
@@ -40,7 +45,7 @@ public sealed class BattleGauge : Component
         else
         {
             // Played once: a looping slide would swing back to where it began in this toolkit.
-            TweenSlider.Begin(trail, TrailSeconds, value);
+            tween.BeginTo(TrailSeconds, value);
         }
         m_prevSliderValue = value;
     }

@@ -48,6 +48,7 @@ public sealed class QuickSlotHUD : WatchedUIObject<Instance>, IQuickSlotHUD
     public Sprite sprite_cooltime = null!;
     public Label label_cooltime = null!;
     public Label label_value = null!;
+    /// <summary>The cooldown shown; set through <see cref="SetCoolTime(CoolTime?)"/>, which puts an idle slot back on the frame.</summary>
     public CoolTime? coolTime;
     public SceneObject? label_skillNumber;
     public Sprite sprite_bg = null!;
@@ -217,6 +218,10 @@ public sealed class QuickSlotHUD : WatchedUIObject<Instance>, IQuickSlotHUD
     public void SetCoolTime(CoolTime? cool)
     {
         coolTime = cool;
+        if (cool != null)
+        {
+            SkipUpdate(false);
+        }
         sprite_cooltime.Enabled = cool != null;
         label_cooltime.Enabled = cool != null;
         m_preRemainCoolTime = -1;
@@ -265,9 +270,16 @@ public sealed class QuickSlotHUD : WatchedUIObject<Instance>, IQuickSlotHUD
         (effect?.m_eftObj as IRZEffect)?.SetLifeTime(EffectLifeTime);
     }
 
+    // Most slots of a strip are not cooling (the hidden pages, empty slots): one with no cooldown
+    // leaves the frame until the next one is set.
     protected override void Update()
     {
         base.Update();
+        if (coolTime == null)
+        {
+            SkipUpdate(FirstUpdated);
+            return;
+        }
         UpdateCooldown();
     }
 

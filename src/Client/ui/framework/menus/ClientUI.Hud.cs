@@ -221,7 +221,7 @@ public static partial class ClientUI
     private static void AddStatisticsValue(IWorldObject target, CharacterInstance charInst, StatisticsType type, double value, bool withMaxValue,
         Statistics? account, IStatisticsUI meter)
     {
-        if (target?.m_inst is not WorldObjectInstance targetInst || charInst.Level.Get() - targetInst.Level.Get() > StatisticsLevelGap)
+        if (!Counts(target, charInst))
         {
             return;
         }
@@ -233,21 +233,60 @@ public static partial class ClientUI
         }
     }
 
+    /// <summary>Whether a blow of the character on the target is measured: not when it outlevels the target by more than the gap.</summary>
+    private static bool Counts(IWorldObject target, CharacterInstance charInst) =>
+        target?.m_inst is WorldObjectInstance targetInst && charInst.Level.Get() - targetInst.Level.Get() <= StatisticsLevelGap;
+
+    /// <summary>
+    /// A hit's blows into the attacker's and the account's damage sums. The blows of a hit mostly
+    /// share a target: a target is looked up and its level checked once for a run of blows on it,
+    /// and the counted blows go in as one sum and their largest, which gives the sums and maximum
+    /// one blow at a time would (damage is whole numbers); the meter shows the new maximum once.
+    /// </summary>
     public static void AddMyDamageToStatistics(IWorldObject attacker, List<BlowInfo> blows)
     {
         if (attacker == null || blows == null || RZWorld.Inst is not RZWorld world || attacker.m_charInst is not CharacterInstance charInst)
         {
             return;
         }
-        Statistics? account = ClientData.data.account?.m_statistics;
-        IStatisticsUI meter = S.StatisticsUI;
+        double sum = 0;
+        double largest = double.NegativeInfinity;
+        bool counted = false;
+        bool counts = false;
+        WorldObject? target = null;
+        int handle = 0;
         for (int i = 0; i < blows.Count; i++)
         {
             BlowInfo blow = blows[i];
-            if (blow != null && world.Get(blow.target) is WorldObject target)
+            if (blow == null)
             {
-                AddStatisticsValue(target, charInst, StatisticsType.Damage, blow.damage, true, account, meter);
+                continue;
             }
+            if (target == null || blow.target != handle)
+            {
+                handle = blow.target;
+                target = world.Get(handle);
+                counts = target != null && Counts(target, charInst);
+            }
+            if (counts)
+            {
+                double damage = blow.damage;
+                sum += damage;
+                largest = Math.Max(largest, damage);
+                counted = true;
+            }
+        }
+        if (!counted)
+        {
+            return;
+        }
+        ClientServices services = S;
+        charInst.m_statistics.AddValues(StatisticsType.Damage, sum, largest);
+        services.Session.data.account?.m_statistics.AddValues(StatisticsType.Damage, sum, largest);
+        IStatisticsUI meter = services.StatisticsUI;
+        if (meter.IsVisible)
+        {
+            meter.UpdateValue((int)StatisticsType.Damage, false);
         }
     }
 
