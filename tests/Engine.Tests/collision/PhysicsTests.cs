@@ -108,10 +108,17 @@ public class PhysicsTests
 
         // The same casts once before the measure: a first call's own costs (its code made, what it
         // reads first) are not the casts'.
+        // A cast that allocates does so in every round; the runtime's own one-off work (a method
+        // moved up a tier while the round runs) lands in one round only, so three tries are given.
         Casts();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Casts();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = long.MaxValue;
+        for (int attempt = 0; attempt < 3 && allocated != 0; attempt++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Casts();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated);
 
         void Casts()
         {
