@@ -25,6 +25,10 @@ namespace Game.Bench;
 /// the baseline's side a clock component advances the game clock and each model's driver
 /// steps its player by the frame time. Each method sets up only its own side (BenchmarkDotNet
 /// runs each in a process of its own); time and bytes are per frame.
+/// The bare frame is no baseline: it leaves out most of the world frame's work (the objects'
+/// states, the material pushes, the head shading, the ripples, the effects), and no plain frame
+/// does that same work another way. Both rows are given as absolute figures; the bare one shows
+/// how the pose alone grows with the count.
 /// </summary>
 [MemoryDiagnoser]
 public class WorldFrameBench
@@ -175,7 +179,7 @@ public class WorldFrameBench
     [GlobalCleanup]
     public void Cleanup() => m_field.Dispose();
 
-    [Benchmark(Baseline = true)]
+    [Benchmark]
     public void BareAnimatorFrame() => m_runtime.Step();
 
     [Benchmark]

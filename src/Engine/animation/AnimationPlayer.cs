@@ -29,11 +29,20 @@ public sealed class AnimationPlayer : Component
         public Transform?[] Bound = [];
         public AnimationClip? BoundClip;
         public int BoundVersion = -1;
+
+        /// <summary>For each bone of the player's touched list, the index of its first curve in this slot's clip, or -1.</summary>
+        public int[] CurveOf = [];
     }
 
     private readonly Slot[] m_slots = [new(SlotA), new(SlotB)];
     private readonly Dictionary<Transform, BonePose> m_rest = new();
-    private readonly List<Transform> m_touched = new();
+
+    // The bones some slot's clip moves, each once in the order the slots name them, with their rest
+    // poses beside them: made again only when a slot binds, so a frame reads arrays instead of
+    // searching lists and the rest table for every bone.
+    private Transform[] m_touched = [];
+    private BonePose[] m_touchedRest = [];
+    private bool m_touchedStale = true;
 
     public AnimationPlayer() => m_slots[1].Weight = 1f;
 
@@ -263,15 +272,20 @@ public sealed class AnimationPlayer : Component
 
     private void ApplyPose()
     {
-        m_touched.Clear();
         foreach (var s in m_slots)
         {
             Bind(s);
         }
-
-        foreach (var t in m_touched)
+        if (m_touchedStale)
         {
-            var rest = m_rest[t];
+            Gather();
+        }
+
+        var touched = m_touched;
+        for (int b = 0; b < touched.Length; b++)
+        {
+            var t = touched[b];
+            var rest = m_touchedRest[b];
             var pose = rest;
             float total = 0f;
             foreach (var s in m_slots)
@@ -281,7 +295,7 @@ public sealed class AnimationPlayer : Component
                     continue;
                 }
 
-                int index = IndexOf(s, t);
+                int index = s.CurveOf[b];
                 var sample = rest;
                 if (index >= 0)
                 {
@@ -311,17 +325,43 @@ public sealed class AnimationPlayer : Component
         }
     }
 
-    private static int IndexOf(Slot s, Transform t)
+    /// <summary>The touched list again from the slots' bound bones: each bone once, its rest pose, and its curve in every slot.</summary>
+    private void Gather()
     {
-        for (int i = 0; i < s.Bound.Length; i++)
+        var bones = new List<Transform>();
+        var seen = new HashSet<Transform>(ReferenceEqualityComparer.Instance);
+        foreach (var s in m_slots)
         {
-            if (ReferenceEquals(s.Bound[i], t))
+            foreach (var bone in s.Bound)
             {
-                return i;
+                if (bone != null && seen.Add(bone))
+                {
+                    bones.Add(bone);
+                }
             }
         }
-
-        return -1;
+        m_touched = [.. bones];
+        m_touchedRest = new BonePose[m_touched.Length];
+        var position = new Dictionary<Transform, int>(m_touched.Length, ReferenceEqualityComparer.Instance);
+        for (int b = 0; b < m_touched.Length; b++)
+        {
+            m_touchedRest[b] = m_rest[m_touched[b]];
+            position[m_touched[b]] = b;
+        }
+        foreach (var s in m_slots)
+        {
+            s.CurveOf = new int[m_touched.Length];
+            Array.Fill(s.CurveOf, -1);
+            // The first curve of a bone counts, as a search from the start would find.
+            for (int i = s.Bound.Length - 1; i >= 0; i--)
+            {
+                if (s.Bound[i] is { } bone)
+                {
+                    s.CurveOf[position[bone]] = i;
+                }
+            }
+        }
+        m_touchedStale = false;
     }
 
     private static float LocalTime(Slot s)
@@ -359,13 +399,7 @@ public sealed class AnimationPlayer : Component
             }
             s.BoundClip = s.Clip;
             s.BoundVersion = s.Clip.CurveVersion;
-        }
-        foreach (var bone in s.Bound)
-        {
-            if (bone != null && !m_touched.Contains(bone))
-            {
-                m_touched.Add(bone);
-            }
+            m_touchedStale = true;
         }
     }
 }

@@ -55,6 +55,44 @@ public class AnimationPlayerTests
         Assert.Equal(2f, arm.LocalPosition.X, 4);
     }
 
+    [Fact]
+    public void Slots_that_move_different_bones_pose_each_bone_from_the_clips_that_name_it()
+    {
+        using var e = new HeadlessEngine();
+        var (player, arm, _) = Model();
+        var leg = new SceneObject("Bip001 L Thigh").Transform;
+        leg.SetParent(player.Transform, false);
+        leg.LocalPosition = new Vector3(0, 5, 0);
+        static AnimationClip Reach(string name, string bone, Vector3 to)
+        {
+            var clip = new AnimationClip(name, 1f, 30f, false);
+            clip.AddCurve(new BoneCurve(bone, [0f, 1f], positions: [Vector3.Zero, to]));
+            return clip;
+        }
+
+        // The arm only in the first slot's clip, the leg only in the second's: half of each.
+        player.SetClip(AnimationPlayer.SlotA, Reach("WAVE", "Bip001 R UpperArm", new Vector3(4, 0, 0)));
+        player.SetClip(AnimationPlayer.SlotB, Reach("KICK", "Bip001 L Thigh", new Vector3(0, 0, 8)));
+        player.Play(AnimationPlayer.SlotA, 1f);
+        player.Play(AnimationPlayer.SlotB, 1f);
+        player.SetWeight(AnimationPlayer.SlotA, 0.5f);
+        player.SetWeight(AnimationPlayer.SlotB, 0.5f);
+        player.Update(0f);
+        Assert.Equal(new Vector3(2, 0, 0), arm.LocalPosition);
+        Assert.Equal(new Vector3(0, 2.5f, 4), leg.LocalPosition);
+
+        // Another clip in the first slot that moves the leg too: both slots now share it.
+        player.SetClip(AnimationPlayer.SlotA, Reach("STEP", "Bip001 L Thigh", new Vector3(0, 0, -8)));
+        player.Play(AnimationPlayer.SlotA, 1f);
+        player.Update(0f);
+        Assert.Equal(Vector3.Zero, leg.LocalPosition);
+
+        // A curve added to a bound clip is met at the next step.
+        player.GetClip(AnimationPlayer.SlotB).AddCurve(new BoneCurve("Bip001 R UpperArm", [0f, 1f], positions: [Vector3.Zero, new Vector3(0, 6, 0)]));
+        player.Update(0f);
+        Assert.Equal(new Vector3(0, 3, 0), arm.LocalPosition);
+    }
+
     public static TheoryData<float, bool> Speeds => new()
     {
         { 0.5f, false }, { 1f, false }, { 2f, false }, { 0.5f, true }, { 1f, true }, { 2f, true },
