@@ -106,11 +106,13 @@ public static class BenchTable
 
     public static string Format(Dictionary<string, Row> after, Dictionary<string, Row> before)
     {
-        var baselines = BaselineMethods();
         var sb = new StringBuilder();
         sb.AppendLine("| benchmark | row | mean | allocated | baseline | ratio | alloc ratio | before: mean | before: ratio |");
         sb.AppendLine("|---|---|---:|---:|---|---:|---:|---:|---:|");
-        var keys = after.Keys.Union(before.Keys).Order(StringComparer.Ordinal);
+        // The reports' own order (classes by name, rows as the run listed them, sizes rising); rows
+        // only the earlier run had come after their class's rows.
+        var keys = after.Keys.Concat(before.Keys.Where(k => !after.ContainsKey(k)))
+            .OrderBy(k => k[..k.IndexOf('.')], StringComparer.Ordinal).ToList();
         foreach (var key in keys)
         {
             after.TryGetValue(key, out var a);
@@ -118,7 +120,7 @@ public static class BenchTable
             var any = a ?? b!;
             string rowName = any.Params.Length == 0 ? any.Method : $"{any.Method} ({any.Params})";
             string baseline = "none";
-            if (baselines.TryGetValue(any.Class, out var bm))
+            if (BaselineOf(any.Class, any.Method) is { } bm)
             {
                 baseline = bm == any.Method
                     ? "itself"
@@ -126,9 +128,9 @@ public static class BenchTable
             }
 
             sb.Append("| ").Append(any.Class).Append(" | ").Append(rowName)
-                .Append(" | ").Append(a?.Mean ?? "did not run").Append(" | ").Append(Cell(a?.Allocated))
+                .Append(" | ").Append(a?.Mean ?? "(no such row)").Append(" | ").Append(Cell(a?.Allocated))
                 .Append(" | ").Append(baseline).Append(" | ").Append(Cell(a?.Ratio)).Append(" | ").Append(Cell(a?.AllocRatio))
-                .Append(" | ").Append(b?.Mean ?? "did not run").Append(" | ").Append(Cell(b?.Ratio)).AppendLine(" |");
+                .Append(" | ").Append(b?.Mean ?? "(no such row)").Append(" | ").Append(Cell(b?.Ratio)).AppendLine(" |");
         }
 
         return sb.ToString();
@@ -136,22 +138,30 @@ public static class BenchTable
 
     private static string Cell(string? s) => string.IsNullOrEmpty(s) ? "" : s.Replace("|", "/");
 
-    private static Dictionary<string, string> BaselineMethods()
+    // A class grouped by category has one baseline per category: a row is compared with the
+    // baseline that shares a category with it, else with the class's only one.
+    private static string? BaselineOf(string cls, string method)
     {
-        var map = new Dictionary<string, string>();
-        foreach (var type in typeof(BenchTable).Assembly.GetTypes())
+        var type = typeof(BenchTable).Assembly.GetTypes().FirstOrDefault(t => t.Name == cls);
+        if (type == null)
         {
-            foreach (var m in type.GetMethods(BindingFlags.Public | BindingFlags.Instance))
-            {
-                if (m.GetCustomAttribute<BenchmarkAttribute>() is { Baseline: true })
-                {
-                    map[type.Name] = m.Name;
-                }
-            }
+            return null;
         }
 
-        return map;
+        var methods = type.GetMethods(BindingFlags.Public | BindingFlags.Instance)
+            .Where(m => m.GetCustomAttribute<BenchmarkAttribute>() != null).ToList();
+        var baselines = methods.Where(m => m.GetCustomAttribute<BenchmarkAttribute>()!.Baseline).ToList();
+        if (baselines.Count == 0)
+        {
+            return null;
+        }
+
+        var categories = Categories(methods.FirstOrDefault(m => m.Name == method));
+        return (baselines.FirstOrDefault(b => Categories(b).Overlaps(categories)) ?? baselines[0]).Name;
     }
+
+    private static HashSet<string> Categories(MethodInfo? m) =>
+        m?.GetCustomAttribute<BenchmarkCategoryAttribute>()?.Categories.ToHashSet() ?? [];
 
     private static List<string> SplitCsv(string line)
     {
