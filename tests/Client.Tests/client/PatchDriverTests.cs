@@ -103,9 +103,12 @@ public class PatchDriverTests
         Assert.True(host.RunUntil(() => Shown("DataDownloadPopUp")), "no download question");
         var pointer = Pointer(host);
 
-        // The top left corner lies outside the question's panel, where no widget takes the pointer.
-        pointer.Click(new System.Numerics.Vector2(4, 4));
-        Assert.Null(UiCamera.CurrentTouch.Current);
+        // The top left corner lies outside the question's panel: the question still takes the
+        // press there, so the minigame behind it (its dialogue, a walk to the ground) takes none.
+        var question = Screen("DataDownloadPopUp").Transform;
+        var corner = new System.Numerics.Vector2(4, 4);
+        Assert.True(UiCamera.Raycast(corner)?.Transform.IsChildOf(question) == true, $"the corner is {UiCamera.Raycast(corner)?.SceneObject.Name ?? "no widget's"}");
+        pointer.Click(corner);
         for (int i = 0; i < 10; i++)
         {
             host.Runtime.Step();
@@ -118,6 +121,8 @@ public class PatchDriverTests
         Assert.Same(button, PointerScript.HitAt(button, PointerScript.ScreenCentre(button)));
         pointer.Click(PointerScript.ScreenCentre(button));
         Assert.False(Shown("DataDownloadPopUp"));
+        // Answered, the question no longer stands between the pointer and the game.
+        Assert.False(UiCamera.Raycast(corner)?.Transform.IsChildOf(question) == true);
         Assert.True(host.RunUntil(() => host.IsLoaded), "the start-up did not finish after the download");
         AssertInstalledMatchTheSource(host, server);
     }

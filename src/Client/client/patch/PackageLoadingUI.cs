@@ -305,6 +305,9 @@ public sealed class PackageLoadingUI : Component
         m_stopAndGoBtnState.Transform.SetParent(m_stopAndGo.Transform, false);
     }
 
+    /// <summary>The side of the invisible square behind a panel, in design units: wider than any screen's design size.</summary>
+    public const float BlockerSize = 20000f;
+
     /// <summary>A panel above the rest with a title, a second line, and its buttons side by side.</summary>
     private static SceneObject AddPopUp(Transform parent, string name, string title, out Label detail, params (string Name, string Caption, Action OnClick)[] buttons)
     {
@@ -312,8 +315,11 @@ public sealed class PackageLoadingUI : Component
         obj.Transform.SetParent(parent, false);
         var panel = obj.AddComponent<Panel>();
         panel.Depth = OverlayDepth + 10;
+        // The panel asks before anything else goes on: a press anywhere on the screen is the
+        // panel's, so the minigame behind it (its dialogue, a walk to the ground) takes none.
+        AddRect(obj.Transform, "Blocker", Vector2.Zero, new Vector2(BlockerSize, BlockerSize), Color.Clear, -1).HasHitArea = true;
         var back = AddRect(obj.Transform, "Background", Vector2.Zero, new Vector2(1000, 440), PanelColor, 0);
-        back.HasHitArea = true; // what lies behind the panel takes no click
+        back.HasHitArea = true;
         AddLabel(obj.Transform, "Title", title, new Vector2(0, 130), 40);
         detail = AddLabel(obj.Transform, "Detail", "", new Vector2(0, 40), 36);
         float x = -(buttons.Length - 1) * 170f;
