@@ -24,12 +24,11 @@ namespace Game.Bench;
 /// <remarks>
 /// <para>
 /// The tree is the real one: the first badge sprite that becomes active builds it from the demo
-/// tables, so the leaf's parent recomputes walk the real sibling lists (the menu's root has a
-/// dozen children). The sprites are real <see cref="RedDotSubscriber"/>s on mark objects under
+/// tables (the menu's root has a dozen children). The sprites are real <see cref="RedDotSubscriber"/>s on mark objects under
 /// the UI root, the menu's own marks on that chain among them; a switch enables or disables each
 /// one's sprite. The baseline copies the tree's shape (every node, its parents and children) into
-/// index arrays and its sprites into a flag array, and switches them the same way, by index
-/// instead of by key.
+/// index arrays and its sprites into a flag array, and switches them the same way: it finds the
+/// leaf's index by its key in a dictionary, then recomputes each parent from its children's flags.
 /// </para>
 /// <para>
 /// The frame rows call the hooks (<c>Update</c>, then <c>LateUpdate</c>) of every component of
@@ -70,6 +69,7 @@ public class MainMenuBench
     private int[] m_children = [];
     private int[] m_spriteStart = [];
     private bool[] m_sprites = [];
+    private Dictionary<string, int> m_index = [];
     private int m_leaf;
 
     // The baseline's frame: the menu's two cycle times, the meter's measurement and spinner.
@@ -208,7 +208,12 @@ public class MainMenuBench
         m_children = [.. children];
         m_flags = [.. nodes.Select(n => n.enable)];
         m_sprites = new bool[sprites];
-        m_leaf = index[RedDotManagerTest.GetRedDotObject(Leaf)!];
+        m_index = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            m_index.Add(nodes[i].name, i);
+        }
+        m_leaf = m_index[Leaf];
     }
 
     /// <summary>The chain off after a toggle, its sprites hidden, the menu and meter shown and measuring with nothing run since; no error line.</summary>
@@ -293,17 +298,17 @@ public class MainMenuBench
         }
     }
 
-    /// <summary>The same switches on the flat arrays.</summary>
+    /// <summary>The same switches on the flat arrays, each finding the leaf by its key as the real one does.</summary>
     [Benchmark(Baseline = true, OperationsPerInvoke = 2), BenchmarkCategory("Badge")]
     public bool PlainLeafToggle()
     {
-        if (m_childStart[m_leaf + 1] == m_childStart[m_leaf])
+        if (m_index.TryGetValue(Leaf, out int on) && m_childStart[on + 1] == m_childStart[on])
         {
-            PlainSet(m_leaf, true);
+            PlainSet(on, true);
         }
-        if (m_childStart[m_leaf + 1] == m_childStart[m_leaf])
+        if (m_index.TryGetValue(Leaf, out int off) && m_childStart[off + 1] == m_childStart[off])
         {
-            PlainSet(m_leaf, false);
+            PlainSet(off, false);
         }
         return m_flags[m_leaf];
     }

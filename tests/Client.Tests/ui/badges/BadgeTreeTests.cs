@@ -135,6 +135,108 @@ public sealed class BadgeTreeTests : IDisposable
     }
 
     [Fact]
+    public void Every_inner_node_follows_its_children_through_a_long_run_of_leaf_switches()
+    {
+        // Leaves under nodes with several parents and under the menu's crowded root, switched in a fixed random order.
+        string[] leaves = [.. RedDotManagerTest.redDotObjectList.Values.Where(n => n.childList.Count == 0 && n.parentList.Count > 0).Select(n => n.name)];
+        var random = new Random(127);
+        for (int step = 0; step < 2000; step++)
+        {
+            RedDotManagerTest.SetRedDotObjectState(leaves[random.Next(leaves.Length)], random.Next(3) == 0);
+            if (step % 50 != 0)
+            {
+                continue;
+            }
+            foreach (RedDotObjectNode node in RedDotManagerTest.redDotObjectList.Values.Where(n => n.childList.Count > 0))
+            {
+                Assert.True(node.enable == node.childList.Any(c => c.enable), $"{node} at step {step}");
+            }
+        }
+        foreach (string leaf in leaves)
+        {
+            RedDotManagerTest.SetRedDotObjectState(leaf, false);
+        }
+        Assert.All(RedDotManagerTest.redDotObjectList.Values, n => Assert.False(n.enable));
+    }
+
+    [Fact]
+    public void A_child_linked_while_on_holds_its_new_parent_at_the_parent_s_next_recompute()
+    {
+        RedDotObjectNode parent = RedDotManagerTest.AddRedDot("RedDot_Bench_parent")!;
+        RedDotObjectNode early = RedDotManagerTest.AddRedDot("RedDot_Bench_early")!;
+        RedDotObjectNode late = RedDotManagerTest.AddRedDot("RedDot_Bench_late")!;
+        early.SetActive(true);
+
+        parent.AddChild(early);
+        parent.AddChild(late);
+        Assert.False(parent.enable);
+        late.SetActive(true);
+        late.SetActive(false);
+
+        Assert.True(parent.enable);
+        early.SetActive(false);
+        Assert.False(parent.enable);
+    }
+
+    [Fact]
+    public void Handlers_are_told_in_joining_order_from_those_there_when_the_change_began()
+    {
+        RedDotObjectNode node = Node("RedDot_NewPostBox");
+        Action<bool> second = on => m_heard.Add("second");
+        Action<bool> added = on => m_heard.Add("added");
+        Action<bool>? pair = null;
+        node.OnChangeState += on => m_heard.Add("first");
+        node.OnChangeState += on =>
+        {
+            // Changes made while a change is told count from the next one.
+            m_heard.Add("changer");
+            if (pair != null)
+            {
+                node.OnChangeState -= second;
+                node.OnChangeState += added;
+                pair = null;
+            }
+        };
+        node.OnChangeState += second;
+        pair = second;
+
+        node.SetActive(true);
+        Assert.Equal(["first", "changer", "second"], m_heard);
+        m_heard.Clear();
+        node.SetActive(false);
+        Assert.Equal(["first", "changer", "added"], m_heard);
+
+        // Joins and leaves of single handlers and of pairs, as a multicast delegate takes them: a
+        // handler joined twice leaves once, its later join first; a pair leaves only as a run.
+        m_heard.Clear();
+        node.OnChangeState -= added;
+        Action<bool> both = (Action<bool>)Delegate.Combine(second, added)!;
+        Action<bool> reversed = (Action<bool>)Delegate.Combine(added, second)!;
+        Action<bool>? model = null;
+        (Action<bool> handler, bool join)[] steps =
+            [(second, true), (added, true), (added, false), (both, true), (both, false), (both, false), (reversed, true), (second, false)];
+        foreach ((Action<bool> handler, bool join) in steps)
+        {
+            if (join)
+            {
+                node.OnChangeState += handler;
+                model += handler;
+            }
+            else
+            {
+                node.OnChangeState -= handler;
+                model -= handler;
+            }
+        }
+        node.SetActive(true);
+        string[] told = [.. m_heard];
+        m_heard.Clear();
+        model!(true);
+        Assert.Equal(["first", "changer", .. m_heard], told);
+        Assert.Equal(["second", "added"], m_heard);
+    }
+
+    [Fact]
     public void A_key_is_created_once_and_a_null_child_is_not_linked()
     {
         RedDotObjectNode first = Node("RedDot_Event");

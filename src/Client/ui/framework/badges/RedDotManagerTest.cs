@@ -292,6 +292,13 @@ public sealed class RedDotTreeArea : IClientArea
 /// built. Switching a node recomputes its parents first, in the order they were linked, and only
 /// then tells its own subscribers, so a dot on a menu button is right before the dot beneath it.
 /// </summary>
+/// <remarks>
+/// Each node counts its children that are on (a child linked twice counts twice), so a parent's
+/// recompute does not walk its siblings: the count changes with every switch of a child, before
+/// any parent is recomputed. Badge sprites and handlers of <see cref="OnChangeState"/> are told in
+/// the order they joined, from the listeners as they were when the change began, as a multicast
+/// delegate would call them; the sprites are called directly.
+/// </remarks>
 public sealed partial class RedDotObjectNode(string name)
 {
     public readonly string name = name;
@@ -302,9 +309,37 @@ public sealed partial class RedDotObjectNode(string name)
     /// <summary>The children in the order they were added.</summary>
     public readonly List<RedDotObjectNode> childList = [];
 
+    // Links from children that are on.
+    private int m_childrenOn;
+
+    // Each a RedDotSubscriber or an Action<bool>, in joining order. Replaced, never changed, on a
+    // join or a leave, so a change that is being told keeps the listeners it began with.
+    private object[] m_listeners = [];
+
     public bool enable { get; private set; }
 
-    public event Action<bool>? OnChangeState;
+    /// <summary>Told of every change, after the parents were recomputed.</summary>
+    public event Action<bool>? OnChangeState
+    {
+        add
+        {
+            if (value == null)
+            {
+                return;
+            }
+            foreach (Delegate handler in value.GetInvocationList())
+            {
+                Append(handler);
+            }
+        }
+        remove
+        {
+            if (value != null)
+            {
+                RemoveLastRun(new ReadOnlySpan<object>(value.GetInvocationList()));
+            }
+        }
+    }
 
     /// <summary>Links a child below this node; none is ignored.</summary>
     public void AddChild(RedDotObjectNode? child)
@@ -315,6 +350,10 @@ public sealed partial class RedDotObjectNode(string name)
         }
         child.parentList.Add(this);
         childList.Add(child);
+        if (child.enable)
+        {
+            m_childrenOn++;
+        }
     }
 
     /// <summary>Switches the node; the state it has already changes nothing and tells no one.</summary>
@@ -326,24 +365,73 @@ public sealed partial class RedDotObjectNode(string name)
         }
         enable = state;
         List<RedDotObjectNode> parents = parentList;
+        int change = state ? 1 : -1;
         for (int i = 0; i < parents.Count; i++)
         {
-            CheckChildRedDotObjects(parents[i]);
+            parents[i].m_childrenOn += change;
         }
-        OnChangeState?.Invoke(state);
+        for (int i = 0; i < parents.Count; i++)
+        {
+            RedDotObjectNode parent = parents[i];
+            parent.SetActive(parent.m_childrenOn > 0);
+        }
+        object[] listeners = m_listeners;
+        for (int i = 0; i < listeners.Length; i++)
+        {
+            if (listeners[i] is RedDotSubscriber subscriber)
+            {
+                subscriber.OnChangeState(state);
+            }
+            else
+            {
+                ((Action<bool>)listeners[i])(state);
+            }
+        }
     }
 
     /// <summary>Recomputes <paramref name="parent"/>: on exactly while one of its children is on.</summary>
     public void CheckChildRedDotObjects(RedDotObjectNode parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        List<RedDotObjectNode> children = parent.childList;
-        bool any = false;
-        for (int i = 0; i < children.Count && !any; i++)
+        parent.SetActive(parent.m_childrenOn > 0);
+    }
+
+    /// <summary>A badge sprite hears of every change from now on, after those that joined before it.</summary>
+    internal void Join(RedDotSubscriber subscriber) => Append(subscriber);
+
+    /// <summary>The sprite hears no more; its last join is the one undone.</summary>
+    internal void Leave(RedDotSubscriber subscriber) => RemoveLastRun([subscriber]);
+
+    private void Append(object listener)
+    {
+        object[] old = m_listeners;
+        var listeners = new object[old.Length + 1];
+        Array.Copy(old, listeners, old.Length);
+        listeners[^1] = listener;
+        m_listeners = listeners;
+    }
+
+    // As a delegate's removal: the last run of listeners equal to the given ones goes.
+    private void RemoveLastRun(ReadOnlySpan<object> run)
+    {
+        object[] old = m_listeners;
+        for (int at = old.Length - run.Length; at >= 0; at--)
         {
-            any = children[i].enable;
+            int k = 0;
+            while (k < run.Length && Equals(old[at + k], run[k]))
+            {
+                k++;
+            }
+            if (k < run.Length)
+            {
+                continue;
+            }
+            var listeners = new object[old.Length - run.Length];
+            Array.Copy(old, listeners, at);
+            Array.Copy(old, at + run.Length, listeners, at, listeners.Length - at);
+            m_listeners = listeners;
+            return;
         }
-        parent.SetActive(any);
     }
 
     public override string ToString() => name + (enable ? " (on)" : " (off)");

@@ -18,7 +18,6 @@ public sealed partial class RedDotSubscriber : Component
     // tabs, the dungeon buttons), so leaving by the current name would leave the wrong node, or none,
     // and keep this sprite listening to the old one.
     private RedDotObjectNode? m_joined;
-    private Action<bool>? m_callback;
 
     /// <summary>The node this sprite listens to; none while inactive or when its name is no key.</summary>
     public RedDotObjectNode? JoinedNode => m_joined;
@@ -35,20 +34,15 @@ public sealed partial class RedDotSubscriber : Component
         {
             return;
         }
-        m_callback ??= OnChangeState;
-        node.OnChangeState += m_callback;
+        node.Join(this);
         m_joined = node;
         OnChangeState(node.enable);
     }
 
     protected override void OnDisable() => Leave();
 
-    // A copy of an active mark starts unbound: the original's node and callback are its own.
-    protected override void OnCloned(Component original)
-    {
-        m_joined = null;
-        m_callback = null;
-    }
+    // A copy of an active mark starts unbound: the original's node is its own.
+    protected override void OnCloned(Component original) => m_joined = null;
 
     /// <summary>Shows the dot for true, hides it for false.</summary>
     public void OnChangeState(bool state)
@@ -63,7 +57,7 @@ public sealed partial class RedDotSubscriber : Component
     {
         if (m_joined != null)
         {
-            m_joined.OnChangeState -= m_callback;
+            m_joined.Leave(this);
             m_joined = null;
         }
     }
