@@ -23,7 +23,8 @@ namespace Game.Bench;
 /// (<see cref="ClientUI.AddMyDamageToStatistics(IWorldObject, List{BlowInfo})"/>) and moves the
 /// clocks 5 ms on, stepping the counter and the trailing bar's slide as the frame does. The
 /// baseline does the same arithmetic (bars, fractions, the counting number, the sums) into plain
-/// fields. Time and bytes are per hit.
+/// fields, and looks the blows' target up by the handle they name, once for a run of blows on it,
+/// as any code given blows must. Time and bytes are per hit.
 /// </summary>
 /// <remarks>
 /// <para>
@@ -83,6 +84,8 @@ public class BossGaugeBench
     private double m_plainMax;
     private double m_plainAccountTotal;
     private double m_plainAccountMax;
+    // The objects the baseline's blows name, by handle: the boss and the attacker, as in the world.
+    private readonly Dictionary<int, object> m_plainObjects = [];
 
     [GlobalSetup]
     public void Setup()
@@ -123,6 +126,8 @@ public class BossGaugeBench
         character.m_statistics.Start();
         account.m_statistics.Start();
 
+        m_plainObjects[BossHandle] = m_boss;
+        m_plainObjects[AttackerHandle] = m_attacker;
         m_counterUpdate = Hook(m_gauge.m_hpText);
         m_hpLabel = m_gauge.m_hpText.m_label ?? throw new InvalidOperationException("the counter has no label");
         m_trail = m_gauge.m_gauge.m_slider2.SceneObject.GetComponent<TweenSlider>() ?? m_gauge.m_gauge.m_slider2.SceneObject.AddComponent<TweenSlider>();
@@ -274,9 +279,22 @@ public class BossGaugeBench
         {
             m_plainHP -= Blows * BlowDamage;
             PlainDraw(reset: false);
+            // A blow names its target by handle: the target is looked up once for a run of blows on it.
+            int handle = 0;
+            object? target = null;
             for (int b = 0; b < Blows; b++)
             {
-                double damage = m_blows[b].damage;
+                BlowInfo blow = m_blows[b];
+                if (target == null || blow.target != handle)
+                {
+                    handle = blow.target;
+                    m_plainObjects.TryGetValue(handle, out target);
+                }
+                if (target == null)
+                {
+                    continue;
+                }
+                double damage = blow.damage;
                 m_plainTotal += damage;
                 m_plainMax = Math.Max(m_plainMax, damage);
                 m_plainAccountTotal += damage;

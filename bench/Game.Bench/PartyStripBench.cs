@@ -24,7 +24,9 @@ namespace Game.Bench;
 /// <see cref="StripUpdates"/> is the measure the goal is set on: the frame hooks (<c>Update</c>,
 /// then <c>LateUpdate</c>) of every component of the strip that has one, called as the engine's
 /// frame calls them (only while active and enabled), through delegates bound once at the set-up:
-/// the hooks are protected and the engine calls them from inside its own assembly. That leaves out
+/// the hooks are protected and the engine calls them from inside its own assembly. As the engine's
+/// walk, a frame visits only the hooks the walk holds (found again when a fade plays again), not
+/// every bound one: a component that left the walk costs the frame nothing. That leaves out
 /// what the engine's frame does for any screen whatever it holds (the walk over every live
 /// component, the UI root's layout of about 500 widgets and the draw list), which would swamp the
 /// strip's own work; <see cref="RuntimeStep"/> measures that whole frame beside it, for scale.
@@ -69,6 +71,12 @@ public class PartyStripBench
     private AccountInstance m_account = null!;
     private FrameHook[] m_updates = [];
     private FrameHook[] m_lateUpdates = [];
+    // The hooks the engine's walks hold now: what the frame calls. The walk holds no component
+    // that left it, so a frame visits only these; the set changes when a fade plays again.
+    private FrameHook[] m_heldUpdates = [];
+    private FrameHook[] m_heldLateUpdates = [];
+    private int m_heldUpdateCount;
+    private int m_heldLateUpdateCount;
 
     // The baseline's state: the same cooldowns, fades and pet cooldown, and what it writes.
     private readonly float[] m_remain = new float[CoolingSlots];
@@ -202,6 +210,42 @@ public class PartyStripBench
         }
         m_updates = [.. updates];
         m_lateUpdates = [.. lateUpdates];
+        m_heldUpdates = new FrameHook[m_updates.Length];
+        m_heldLateUpdates = new FrameHook[m_lateUpdates.Length];
+        FindHeld();
+    }
+
+    /// <summary>The bound hooks the engine's walks hold now, in their order, into the kept arrays (nothing allocated).</summary>
+    private void FindHeld()
+    {
+        m_heldUpdateCount = Held(m_updates, m_heldUpdates);
+        m_heldLateUpdateCount = Held(m_lateUpdates, m_heldLateUpdates);
+    }
+
+    private static int Held(FrameHook[] bound, FrameHook[] held)
+    {
+        int count = 0;
+        foreach (FrameHook hook in bound)
+        {
+            if (hook.InWalk)
+            {
+                held[count++] = hook;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>Calls the held hooks whose component is active and enabled, as the engine's walk does; one that left the walk since is not called.</summary>
+    private static void RunHeld(FrameHook[] held, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            FrameHook hook = held[i];
+            if (hook.InWalk && hook.Owner.IsActiveAndEnabled)
+            {
+                hook.Call();
+            }
+        }
     }
 
     /// <summary>The strip as set up: three bound panels, twelve cooldowns with their sweeps and seconds, eight icons fading, the pet's cooldown; no error line.</summary>
@@ -238,6 +282,11 @@ public class PartyStripBench
         {
             throw new InvalidOperationException("no frame hooks bound");
         }
+        // A hook that joined a walk without the measure finding it would go uncalled.
+        if (m_heldUpdateCount != Held(m_updates, new FrameHook[m_updates.Length]) || m_heldLateUpdateCount != Held(m_lateUpdates, new FrameHook[m_lateUpdates.Length]))
+        {
+            throw new InvalidOperationException("the measure's held hooks are not those the engine's walks hold");
+        }
         m_field.ThrowIfLogged("the setup");
     }
 
@@ -269,12 +318,18 @@ public class PartyStripBench
                 cool.remainTime += cool.maxCoolTime;
             }
         }
+        bool joined = false;
         foreach (BuffIconHUD icon in m_buffs)
         {
             if (!icon.m_tween.Enabled)
             {
                 icon.m_tween.PlayForward(resetFirst: true);
+                joined = true;
             }
+        }
+        if (joined)
+        {
+            FindHeld();
         }
         if ((m_account.NextPetScriptTime.Get() - RZTime.Now).TotalSeconds <= 1.0)
         {
@@ -287,8 +342,8 @@ public class PartyStripBench
     public void StripUpdates()
     {
         Advance();
-        FrameHook.Run(m_updates);
-        FrameHook.Run(m_lateUpdates);
+        RunHeld(m_heldUpdates, m_heldUpdateCount);
+        RunHeld(m_heldLateUpdates, m_heldLateUpdateCount);
     }
 
     /// <summary>The whole engine frame of the UI root holding the strip: every live component's hooks, the layout and the draw list.</summary>

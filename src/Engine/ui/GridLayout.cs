@@ -50,7 +50,21 @@ public abstract class GridLayout : Component
     public bool HideInactive { get; set; } = true;
 
     /// <summary>Set to lay out in the next update (after children were added in this frame, say).</summary>
-    public bool RepositionNow { get; set; }
+    public bool RepositionNow
+    {
+        get => m_repositionNow;
+        set
+        {
+            m_repositionNow = value;
+            if (value)
+            {
+                // Back on the frame's walk, which it left while it had nothing to lay out.
+                SkipUpdate(false);
+            }
+        }
+    }
+
+    private bool m_repositionNow;
 
     /// <summary>After laying out, moves the scroll view above (if any) so that the content stays inside its view.</summary>
     public bool KeepWithinPanel { get; set; }
@@ -85,11 +99,17 @@ public abstract class GridLayout : Component
 
     protected override void Start() => Reposition();
 
+    // A grid lays out only when asked: with nothing asked it leaves the frame's walk until the
+    // next ask, so a still strip of grids costs no call a frame.
     protected override void Update()
     {
-        if (RepositionNow)
+        if (m_repositionNow)
         {
             Reposition();
+        }
+        if (!m_repositionNow)
+        {
+            SkipUpdate(true);
         }
     }
 

@@ -190,7 +190,10 @@ public abstract class Tweener : Component
 
     protected override void Update()
     {
-        float dt = IgnoreTimeScale ? Time.UnscaledFrameTime : Time.FrameTime;
+        // The clocks of the runtime stepping this object, read from it: the same values as the
+        // current runtime's during its frame, without a flow-local lookup in every tween.
+        FrameState frame = SceneObject.Runtime?.State ?? FrameState.Read;
+        float dt = IgnoreTimeScale ? frame.UnscaledFrameTime : frame.FrameTime;
         if (!m_delayDone)
         {
             m_delayWaited += dt;

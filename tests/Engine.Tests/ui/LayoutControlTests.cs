@@ -68,6 +68,39 @@ public class GridAndScrollTests
     }
 
     [Fact]
+    public void An_idle_grid_leaves_the_frame_and_comes_back_to_lay_out_a_child_added_later()
+    {
+        using var s = new UiScreen();
+        var grid = new SceneObject("Grid").AddComponent<GridWidget>();
+        grid.CellWidth = 100;
+        s.Add<Widget>("a", grid.Transform, x: 999);
+        s.engine.Frames(2);
+        Assert.Equal(Vector3.Zero, grid.Transform.Find("a")!.LocalPosition);
+        Assert.False(grid.InUpdateWalk);
+
+        // A child added while idle is laid out at the next frame once asked for, and the grid goes idle again.
+        s.Add<Widget>("b", grid.Transform, x: 999);
+        int calls = 0;
+        grid.OnReposition = _ => calls++;
+        grid.RepositionNow = true;
+        Assert.True(grid.InUpdateWalk);
+        s.engine.Frames(1);
+        Assert.Equal(new Vector3(100, 0, 0), grid.Transform.Find("b")!.LocalPosition);
+        Assert.Equal(1, calls);
+        Assert.False(grid.RepositionNow);
+        s.engine.Frames(2);
+        Assert.Equal(1, calls);
+        Assert.False(grid.InUpdateWalk);
+
+        // A callback that asks again keeps the grid on the frame until it stops asking.
+        grid.OnReposition = g => { calls++; g.RepositionNow = calls < 4; };
+        grid.RepositionNow = true;
+        s.engine.Frames(4);
+        Assert.Equal(4, calls);
+        Assert.False(grid.InUpdateWalk);
+    }
+
+    [Fact]
     public void A_table_sizes_columns_and_rows_by_their_largest_child()
     {
         using var s = new UiScreen();

@@ -166,6 +166,42 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_fade_on_game_time_follows_its_runtime_s_time_scale_and_ends_at_its_end_alpha()
+    {
+        using var s = new UiScreen();
+        var widget = s.Add<Widget>("Icon");
+        var fade = widget.SceneObject.AddComponent<TweenAlpha>();
+        fade.From = 1f;
+        fade.To = 0.2f;
+        fade.Duration = 0.5f;
+        fade.IgnoreTimeScale = false;
+        int finished = 0;
+        fade.OnFinished = _ => finished++;
+        s.engine.Frames(2);
+        float started = widget.Alpha;
+        Assert.InRange(started, 0.21f, 0.99f);
+        // Two frames at half speed move it half as far as two at full speed.
+        Time.TimeScale = 0.5f;
+        s.engine.Frames(2);
+        float half = started - widget.Alpha;
+        Time.TimeScale = 1f;
+        float before = widget.Alpha;
+        s.engine.Frames(2);
+        Assert.Equal(before - widget.Alpha, 2f * half, 2);
+        // Game time standing still stands the fade still.
+        Time.TimeScale = 0f;
+        before = widget.Alpha;
+        s.engine.Frames(3);
+        Assert.Equal(before, widget.Alpha);
+        Assert.Equal(0, finished);
+        Time.TimeScale = 1f;
+        s.engine.Frames(10);
+        Assert.Equal(0.2f, widget.Alpha, 2);
+        Assert.Equal(1, finished);
+        Assert.False(fade.IsPlaying);
+    }
+
+    [Fact]
     public void The_delay_is_waited_after_a_reset_to_the_start()
     {
         using var engine = new HeadlessEngine(frameTime: 0.1f);

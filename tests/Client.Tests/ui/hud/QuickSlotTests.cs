@@ -147,6 +147,23 @@ public class QuickSlotTests : IDisposable
     }
 
     [Fact]
+    public void A_cooldown_lengthened_in_its_last_second_shows_whole_seconds_again()
+    {
+        QuickSlotHUD slot = BoundSkillSlot(m_volley);
+        var cool = new CoolTime { remainTime = 1.5f, maxCoolTime = 10f };
+        slot.SetCoolTime(cool);
+        Assert.Equal("1", slot.label_cooltime.Text);
+        // Each step writes what it shows: the same tenths twice, then seconds of the same whole number as before.
+        foreach ((float remain, string shown) in new[] { (0.5f, "0.5"), (0.52f, "0.5"), (1.4f, "1"), (0.9f, "0.9"), (3.2f, "3"), (3.1f, "3") })
+        {
+            cool.remainTime = remain;
+            m_host.Host.Runtime.Step();
+            Assert.True(shown == slot.label_cooltime.Text, $"{remain}: {slot.label_cooltime.Text}");
+            Assert.Equal(remain / 10f, slot.sprite_cooltime.FillAmount, 4);
+        }
+    }
+
+    [Fact]
     public void A_slot_that_ended_its_cooldown_leaves_the_frame_and_a_new_cooldown_counts_again()
     {
         QuickSlotHUD slot = BoundSkillSlot(m_volley);

@@ -34,17 +34,18 @@ public sealed class BattleGauge : Component
             ? kept
             : m_trail = trail.GetComponent<TweenSlider>() ?? trail.AddComponent<TweenSlider>();
         m_slider.Value = value;
-        tween.From = m_slider2.Value;
-        tween.ResetToBeginning();
         if (reset)
         {
+            tween.From = m_slider2.Value;
+            tween.ResetToBeginning();
             // A slide still under way would carry the bar off again after the jump.
             tween.Enabled = false;
             m_slider2.Value = value;
         }
         else
         {
-            // Played once: a looping slide would swing back to where it began in this toolkit.
+            // Played once: a looping slide would swing back to where it began in this toolkit. The
+            // slide starts afresh from where the trailing bar stands, so nothing is reset first.
             tween.BeginTo(TrailSeconds, value);
         }
         m_prevSliderValue = value;

@@ -58,6 +58,8 @@ public sealed class QuickSlotHUD : WatchedUIObject<Instance>, IQuickSlotHUD
     public UIGrayScale? m_grayScale;
     public bool m_isSkillSlot;
     public int m_preRemainCoolTime = -1;
+    // The tenths shown in the last second, -1 for none.
+    private int m_shownTenths = -1;
     public int m_column;
     public bool enalbeDrag;
 
@@ -225,6 +227,7 @@ public sealed class QuickSlotHUD : WatchedUIObject<Instance>, IQuickSlotHUD
         sprite_cooltime.Enabled = cool != null;
         label_cooltime.Enabled = cool != null;
         m_preRemainCoolTime = -1;
+        m_shownTenths = -1;
         UpdateCooldown();
     }
 
@@ -241,13 +244,23 @@ public sealed class QuickSlotHUD : WatchedUIObject<Instance>, IQuickSlotHUD
         float remain = cool.remainTime;
         // A cooldown without a length shows an empty sweep rather than a quotient that is no number.
         sprite_cooltime.FillAmount = cool.maxCoolTime > 0f ? remain / cool.maxCoolTime : 0f;
+        // The text is written only when the number shown changes. Each form forgets the other's
+        // last number, so a cooldown that goes back above a second (the same one, lengthened)
+        // shows its seconds again instead of its last tenths.
         if (remain < 1f)
         {
-            label_cooltime.Text = s_tenths[Math.Clamp((int)MathF.Round(MathF.Max(remain, 0f) * 10f, MidpointRounding.AwayFromZero), 0, 10)];
+            int tenths = Math.Clamp((int)MathF.Round(MathF.Max(remain, 0f) * 10f, MidpointRounding.AwayFromZero), 0, 10);
+            m_preRemainCoolTime = -1;
+            if (tenths != m_shownTenths)
+            {
+                m_shownTenths = tenths;
+                label_cooltime.Text = s_tenths[tenths];
+            }
         }
         else
         {
             int whole = (int)remain;
+            m_shownTenths = -1;
             if (whole != m_preRemainCoolTime)
             {
                 m_preRemainCoolTime = whole;
