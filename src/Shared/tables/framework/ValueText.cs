@@ -115,7 +115,7 @@ internal static class ValueText
 }
 
 /// <summary>
-/// The strings of the short texts one document repeats (list items, stat names, "None"): each is made
+/// The strings of the short texts one document repeats (list items, number-list texts): each is made
 /// once and shared by every holder that keeps it, so a large table keeps one string per distinct
 /// text instead of one per record. Strings never change, so sharing one is the same as copies.
 /// The loader gives each attribute name of a document its own view of the document's pool
