@@ -662,4 +662,43 @@ public sealed partial class OrderRZData : RZData
 
 public sealed partial class OrderInstance : Instance
 {
+    [Theory]
+    [MemberData(nameof(Loader.Paths), MemberType = typeof(Loader))]
+    public void Every_record_of_a_large_document_keeps_its_own_texts_and_repeated_list_items_stay_shared(LoadPath path)
+    {
+        // Enough records that a column of new short texts (tags, titles) outlasts the pool's trial
+        // and stops being pooled, beside columns whose texts repeat.
+        using var scope = new RegistryScope();
+        using var log = new LogCapture(withTypedHandlers: false);
+        var table = scope.Add("Hero", new HeroTable());
+        var sb = new System.Text.StringBuilder("<DERureve Group=\"Hero\">");
+        for (int i = 1; i <= 600; i++)
+        {
+            sb.Append(System.Globalization.CultureInfo.InvariantCulture,
+                $"<Object ID=\"{i}\" Title=\"t{i}\" SL_Tags=\"own{i}/a/b\" IL_Slots=\"1/{i % 3}\"><Skill SkillName=\"Slash\" /></Object>");
+        }
+        sb.Append("</DERureve>");
+
+        Assert.True(Loader.Load(path, sb.ToString(), false, false));
+
+        Assert.Empty(log.Errors);
+        foreach (int i in new[] { 1, 2, 299, 300, 599, 600 })
+        {
+            HeroRZData hero = table[i]!;
+            Assert.Equal($"t{i}", hero.Title.value);
+            Assert.Equal([$"own{i}", "a", "b"], hero.Tags.value);
+            Assert.Equal([1, i % 3], hero.Slots.value);
+            Assert.Equal($"1/{i % 3}", hero.Slots.ToString());
+            Assert.Equal("Slash", hero.Hero_Skill_RZDataList!.Single().SkillName.value);
+        }
+        if (path == LoadPath.Text)
+        {
+            // The list pieces that repeat are one string for the whole document, first record to last.
+            Assert.Same(table[1]!.Tags.value[1], table[600]!.Tags.value[1]);
+            Assert.Same(table[3]!.Slots.ToString(), table[600]!.Slots.ToString());
+        }
+        // One record's list is its own: changing it leaves the others as they were.
+        table[1]!.Tags.value.Add("late");
+        Assert.Equal([$"own2", "a", "b"], table[2]!.Tags.value);
+    }
 }

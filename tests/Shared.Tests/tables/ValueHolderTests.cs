@@ -220,4 +220,25 @@ public class ValueHolderTests : IDisposable
         var t = new TimeData();
         Assert.Equal(RZTime.NullTime, t.value);
     }
+    [Fact]
+    public void A_column_of_new_texts_stops_pooling_while_the_documents_other_columns_go_on_sharing()
+    {
+        var document = new TextPool();
+        TextPool names = document.ForColumn();
+        TextPool stats = document.ForColumn();
+        string atk = TextPool.Text(stats, "Atk".AsSpan());
+
+        for (int i = 0; i < 1000; i++)
+        {
+            string name = $"n{i}";
+            Assert.Equal(name, TextPool.Text(names, name.AsSpan()));
+        }
+
+        // The names column stopped: a repeat is an equal string, no longer the pooled one.
+        Assert.Equal("n3", TextPool.Text(names, "n3".AsSpan()));
+        Assert.NotSame(TextPool.Text(names, "n3".AsSpan()), TextPool.Text(names, "n3".AsSpan()));
+        // What the pool holds is still shared with a column that repeats its texts.
+        Assert.Same(atk, TextPool.Text(stats, "Atk".AsSpan()));
+        Assert.Same(TextPool.Text(stats, "n3".AsSpan()), TextPool.Text(stats, "n3".AsSpan()));
+    }
 }

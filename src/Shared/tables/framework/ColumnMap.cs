@@ -77,8 +77,9 @@ internal struct ColumnStore
 {
     public ColumnLayout Layout;
 
-    // Slot by slot; a slot is null only while the record's constructor has not entered its holder yet.
-    public DataBase?[] Holders;
+    // Slot by slot; a slot is empty only while the record's constructor has not entered its holder yet.
+    // The holders sit in a struct, so entering one needs no array-covariance check.
+    public HolderSlot[] Holders;
 
     public int Filled;
 
@@ -99,7 +100,7 @@ internal struct ColumnStore
     public readonly int EnteredSlot(string key)
     {
         int slot = Layout.SlotOf(key);
-        return slot >= 0 && Holders[slot] != null ? slot : -1;
+        return slot >= 0 && Holders[slot].Holder != null ? slot : -1;
     }
 
     /// <summary>Marks the column as set; false when it already was.</summary>
@@ -162,6 +163,12 @@ internal struct ColumnStore
     }
 }
 
+/// <summary>One slot of a record's holder array.</summary>
+internal struct HolderSlot
+{
+    public DataBase? Holder;
+}
+
 /// <summary>
 /// A record's holders by column name, in column order: the dictionary operations the loader, the
 /// writer and game code use, over the layout its record class shares. A view of the record: the
@@ -200,11 +207,12 @@ public readonly struct ColumnMap : IReadOnlyDictionary<string, DataBase>
                 Adopt(ref store, store.Layout.Extend(key));
                 slot = store.Holders.Length - 1;
             }
-            if (store.Holders[slot] == null)
+            ref DataBase? entry = ref store.Holders[slot].Holder;
+            if (entry == null)
             {
                 store.Filled++;
             }
-            store.Holders[slot] = value;
+            entry = value;
             store.Next = slot + 1;
         }
     }
@@ -231,12 +239,12 @@ public readonly struct ColumnMap : IReadOnlyDictionary<string, DataBase>
         ArgumentNullException.ThrowIfNull(key);
         ref ColumnStore store = ref Store;
         int slot = store.Layout.SlotOf(key);
-        value = slot >= 0 ? store.Holders[slot] : null;
+        value = slot >= 0 ? store.Holders[slot].Holder : null;
         return value != null;
     }
 
     /// <summary>The holder in a slot of <see cref="Layout"/>; null while none is entered there.</summary>
-    internal DataBase? HolderAt(int slot) => Store.Holders[slot];
+    internal DataBase? HolderAt(int slot) => Store.Holders[slot].Holder;
 
     /// <summary>
     /// Switches to the layout of the constructing record class, whose first slots are the columns
@@ -265,7 +273,7 @@ public readonly struct ColumnMap : IReadOnlyDictionary<string, DataBase>
     {
         if (layout.Count != store.Holders.Length)
         {
-            var holders = new DataBase?[layout.Count];
+            var holders = new HolderSlot[layout.Count];
             store.Holders.AsSpan().CopyTo(holders);
             store.Holders = holders;
         }
@@ -306,10 +314,10 @@ public readonly struct ColumnMap : IReadOnlyDictionary<string, DataBase>
         public bool MoveNext()
         {
             ref ColumnStore store = ref m_owner.m_columns;
-            DataBase?[] holders = store.Holders;
+            HolderSlot[] holders = store.Holders;
             while (++m_slot < holders.Length)
             {
-                DataBase? holder = holders[m_slot];
+                DataBase? holder = holders[m_slot].Holder;
                 if (holder != null)
                 {
                     Current = new(store.Layout.NameAt(m_slot), holder);

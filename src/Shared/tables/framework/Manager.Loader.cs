@@ -837,6 +837,10 @@ public static partial class Manager
 
         private ColumnLayout? m_layout;
         private int m_slot;
+        private TextPool? m_texts;
+
+        /// <summary>The document's pool of short texts, as this attribute's values use it.</summary>
+        public TextPool TextsIn(LoadContext ctx) => m_texts ??= ctx.Texts.ForColumn();
 
         /// <summary>The column's slot in the record's layout; -1 when the layout has no such column.</summary>
         public int SlotIn(RZData data)

@@ -308,7 +308,7 @@ public static partial class Manager
                 continue;
             }
             ParsedName parsed = text.Parsed(a, ctx);
-            if (!SetProperty(data, parsed.Name, parsed.SlotIn(data), null, text.Value(a), ctx.Texts, ctx.Group, key))
+            if (!SetProperty(data, parsed.Name, parsed.SlotIn(data), null, text.Value(a), parsed.TextsIn(ctx), ctx.Group, key))
             {
                 ctx.FailedRecord = data.Name;
                 return false;

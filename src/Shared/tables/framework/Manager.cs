@@ -146,7 +146,7 @@ public static partial class Manager
     {
         if (holder is StringData translated)
         {
-            translated.SetKeyed(text, chars, texts, key, attrName);
+            translated.SetKeyed(text, chars, key, attrName);
         }
         else
         {

@@ -61,11 +61,14 @@ public sealed class StringData : DataBase
         => Set(ValueText.IsEmptyLike(text) ? string.Empty : TextPool.Text(texts, text), trKey);
 
     /// <summary>The loader's step: as <see cref="Set"/>, with the key kept in its parts.</summary>
-    internal void SetKeyed(string? text, ReadOnlySpan<char> chars, TextPool? texts, in KeySource key, string attrName)
+    internal void SetKeyed(string? text, ReadOnlySpan<char> chars, in KeySource key, string attrName)
     {
         m_key = key;
         m_keyAttr = attrName;
-        string given = text ?? (ValueText.IsEmptyLike(chars) ? string.Empty : TextPool.Text(texts, chars));
+        // A translated text is made for its own holder, not taken from the document's pool: looking
+        // up and sharing one text across a large table's records cost the load more time (about
+        // 8 % of a 10,000-record load, most of it in the collections) than the shared strings save.
+        string given = text ?? (ValueText.IsEmptyLike(chars) ? string.Empty : chars.ToString());
         Translate(ValueText.IsEmptyLike(given) ? string.Empty : given);
     }
 

@@ -115,9 +115,12 @@ internal static class ValueText
 }
 
 /// <summary>
-/// The strings of the short texts one document repeats (list items, stat names, "None"): each is made
+/// The strings of the short texts one document repeats (list items, number-list texts): each is made
 /// once and shared by every holder that keeps it, so a large table keeps one string per distinct
 /// text instead of one per record. Strings never change, so sharing one is the same as copies.
+/// The loader gives each attribute name of a document its own view of the document's pool
+/// (<see cref="ForColumn"/>): a column whose short texts keep coming out new (names, numbered texts)
+/// stops being pooled, since entering every record's own text would only cost time and memory.
 /// </summary>
 internal sealed class TextPool
 {
@@ -127,13 +130,31 @@ internal sealed class TextPool
     /// <summary>Enough for the repeated texts of a document; past it texts are made as they come.</summary>
     private const int MaxCount = 4096;
 
-    private readonly Dictionary<string, string> m_texts = new(StringComparer.Ordinal);
+    /// <summary>A column view stops pooling after this many new texts when it found fewer known ones than new.</summary>
+    private const int TrialTexts = 256;
+
+    private readonly Dictionary<string, string> m_texts;
     private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> m_lookup;
+
+    // A column view's counts of texts found in the pool and of texts new to it.
+    private int m_found;
+    private int m_new;
+    private bool m_stopped;
 
     public TextPool()
     {
+        m_texts = new(StringComparer.Ordinal);
         m_lookup = m_texts.GetAlternateLookup<ReadOnlySpan<char>>();
     }
+
+    private TextPool(TextPool document)
+    {
+        m_texts = document.m_texts;
+        m_lookup = document.m_lookup;
+    }
+
+    /// <summary>A view of this pool for one column: the same texts, with counts of its own.</summary>
+    public TextPool ForColumn() => new(this);
 
     /// <summary>The string of the text: the pool's when it has one, else a new one (kept when short and there is room).</summary>
     public static string Text(TextPool? pool, ReadOnlySpan<char> text)
@@ -142,18 +163,23 @@ internal sealed class TextPool
         {
             return string.Empty;
         }
-        if (pool == null || text.Length > MaxLength)
+        if (pool == null || text.Length > MaxLength || pool.m_stopped)
         {
             return text.ToString();
         }
         if (pool.m_lookup.TryGetValue(text, out string? known))
         {
+            pool.m_found++;
             return known;
         }
         string made = text.ToString();
         if (pool.m_texts.Count < MaxCount)
         {
             pool.m_texts.Add(made, made);
+        }
+        if (++pool.m_new >= TrialTexts && pool.m_found < pool.m_new)
+        {
+            pool.m_stopped = true;
         }
         return made;
     }
