@@ -109,6 +109,7 @@ public sealed partial class DamageSprite : Component
         m_digits = new List<SceneObject>(MaxGlyphs);
         m_spriteRenderers = new SpriteRenderer?[MaxGlyphs + 1];
         m_glyphIndexes = new int[MaxGlyphs + 1];
+        m_glyphAlpha = -1;
     }
 
     /// <summary>A new number object binds to the manager's pools and glyphs.</summary>
@@ -194,6 +195,7 @@ public sealed partial class DamageSprite : Component
             m_spriteRenderers[i] = renderer;
         }
         m_spriteRenderers[n] = null;
+        m_glyphAlpha = -1;
     }
 
     /// <summary>
@@ -299,9 +301,18 @@ public sealed partial class DamageSprite : Component
         return true;
     }
 
-    /// <summary>The alpha of every glyph (clamped to 0 to 1).</summary>
+    // The glyphs' alpha as last written by SetAlpha, -1 when unknown (new glyphs take the type's colour).
+    private int m_glyphAlpha = -1;
+
+    /// <summary>The alpha of every glyph (clamped to 0 to 1); written only when it changes, which it does not over most of a number's life.</summary>
     private void SetAlpha(float alpha)
     {
+        int a = (byte)Math.Clamp(MathF.Round(alpha * 255f), 0f, 255f);
+        if (a == m_glyphAlpha)
+        {
+            return;
+        }
+        m_glyphAlpha = a;
         for (int i = 0; i < m_spriteRenderers.Length && m_spriteRenderers[i] is SpriteRenderer r; i++)
         {
             r.Color = r.Color.WithAlpha(alpha);
@@ -331,6 +342,7 @@ public sealed partial class DamageSprite : Component
         }
         m_digits.Clear();
         Array.Clear(m_spriteRenderers);
+        m_glyphAlpha = -1;
     }
 
     /// <summary>The colour (r, g, b, a, 0 to 1) of a colour type; a value outside the table is opaque white.</summary>
