@@ -290,7 +290,7 @@ public sealed partial class DamageSprite : Component
             if (toCamera.LengthSquared() > 0f)
             {
                 // Facing away from the camera (a look at m_position - toCamera, without reading the position back).
-                Transform.Rotation = Transform.LookRotation(-toCamera, Vector3.UnitY);
+                FaceWorld(Transform.LookRotation(-toCamera, Vector3.UnitY));
             }
         }
         if (scale.X < s_maxSize)
@@ -299,6 +299,24 @@ public sealed partial class DamageSprite : Component
         }
         Transform.LocalScale = scale;
         return true;
+    }
+
+    /// <summary>
+    /// Turns the number to a world rotation. Its parents (the pool's root under the sprite camera)
+    /// are not turned as a rule, and then the world rotation is the local one: written directly,
+    /// normalised as a world write would, without undoing the parents' rotation first.
+    /// </summary>
+    private void FaceWorld(Quaternion rotation)
+    {
+        Transform transform = Transform;
+        if (transform.Parent is Transform parent && parent.Rotation != Quaternion.Identity)
+        {
+            transform.Rotation = rotation;
+        }
+        else
+        {
+            transform.LocalRotation = Quaternion.Normalize(rotation);
+        }
     }
 
     // The glyphs' alpha as last written by SetAlpha, -1 when unknown (new glyphs take the type's colour).
