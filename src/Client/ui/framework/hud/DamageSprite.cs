@@ -304,7 +304,7 @@ public sealed partial class DamageSprite : Component
     /// <summary>
     /// Turns the number to a world rotation. Its parents (the pool's root under the sprite camera)
     /// are not turned as a rule, and then the world rotation is the local one: written directly,
-    /// normalised as a world write would, without undoing the parents' rotation first.
+    /// without undoing the parents' rotation first.
     /// </summary>
     private void FaceWorld(Quaternion rotation)
     {
@@ -315,7 +315,7 @@ public sealed partial class DamageSprite : Component
         }
         else
         {
-            transform.LocalRotation = Quaternion.Normalize(rotation);
+            transform.LocalRotation = rotation;
         }
     }
 
