@@ -106,15 +106,28 @@ public sealed class Camera : DrawComponent, IPoseWatcher
     public bool DrawsOverScreen { get; set; }
 
     /// <summary>Size of what the camera draws onto: the target texture, else the screen.</summary>
-    public int PixelWidth => TargetTexture?.Width ?? Math.Max(1, Screen.Width);
-    public int PixelHeight => TargetTexture?.Height ?? Math.Max(1, Screen.Height);
+    public int PixelWidth => PixelSize().Width;
+    public int PixelHeight => PixelSize().Height;
+
+    // Both sides at once: without a target each side is a reading of the current frame's state.
+    private (int Width, int Height) PixelSize()
+    {
+        if (TargetTexture is { } target)
+        {
+            return (target.Width, target.Height);
+        }
+        FrameState frame = FrameState.Read;
+        return (Math.Max(1, frame.ScreenWidth), Math.Max(1, frame.ScreenHeight));
+    }
 
     /// <summary>Width over height of the view; follows the target unless set.</summary>
     public float Aspect
     {
-        get => m_aspect ?? (float)PixelWidth / PixelHeight;
+        get => m_aspect ?? AspectOf(PixelSize());
         set => m_aspect = value;
     }
+
+    private static float AspectOf((int Width, int Height) size) => (float)size.Width / size.Height;
 
     private float? m_aspect;
 
@@ -204,15 +217,14 @@ public sealed class Camera : DrawComponent, IPoseWatcher
     {
         get
         {
-            KeepProjection();
+            KeepProjection(Aspect);
             return m_projection;
         }
     }
 
-    private void KeepProjection()
+    // The aspect follows the target's or the screen's size unless set: compared at every read.
+    private void KeepProjection(float aspect)
     {
-        // The aspect follows the target's or the screen's size unless set: compared at every read.
-        float aspect = Aspect;
         if (m_projectionKept && aspect == m_keptAspect)
         {
             return;
@@ -230,19 +242,18 @@ public sealed class Camera : DrawComponent, IPoseWatcher
     }
 
     /// <summary>World space straight to clip space.</summary>
-    public Matrix4x4 WorldToClipMatrix
+    public Matrix4x4 WorldToClipMatrix => ToClip(Aspect);
+
+    private Matrix4x4 ToClip(float aspect)
     {
-        get
+        KeepPose();
+        KeepProjection(aspect);
+        if (!m_clipKept)
         {
-            KeepPose();
-            KeepProjection();
-            if (!m_clipKept)
-            {
-                m_toClip = m_toCamera * m_projection;
-                m_clipKept = true;
-            }
-            return m_toClip;
+            m_toClip = m_toCamera * m_projection;
+            m_clipKept = true;
         }
+        return m_toClip;
     }
 
     /// <summary>
@@ -251,11 +262,13 @@ public sealed class Camera : DrawComponent, IPoseWatcher
     /// </summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
-        Matrix4x4 toClip = WorldToClipMatrix;
+        // The size once for the aspect and the pixels: projections come by the hundred a frame.
+        (int width, int height) = PixelSize();
+        Matrix4x4 toClip = ToClip(m_aspect ?? AspectOf((width, height)));
         var clip = Vector4.Transform(new Vector4(world, 1f), toClip);
         float depth = Vector3.Transform(world, m_toCamera).Z;
         float w = MathF.Abs(clip.W) < 1e-12f ? 1e-12f : clip.W;
-        return new Vector3((clip.X / w + 1f) * 0.5f * PixelWidth, (1f - clip.Y / w) * 0.5f * PixelHeight, depth);
+        return new Vector3((clip.X / w + 1f) * 0.5f * width, (1f - clip.Y / w) * 0.5f * height, depth);
     }
 
     /// <summary>
