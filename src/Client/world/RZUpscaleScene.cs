@@ -50,15 +50,16 @@ public sealed class RZUpscaleScene : Component
     /// <summary>The scene camera: the main camera, looked up when first needed and again once it is switched off or gone.</summary>
     public static Camera? m_mainCam
     {
-        get
+        get => MainCamOf(S.Area<UpscaleSceneArea>());
+    }
+
+    private static Camera? MainCamOf(UpscaleSceneArea area)
+    {
+        if (area.MainCam is not { IsActiveAndEnabled: true })
         {
-            UpscaleSceneArea area = S.Area<UpscaleSceneArea>();
-            if (area.MainCam is not { IsActiveAndEnabled: true })
-            {
-                area.MainCam = Camera.Main;
-            }
-            return area.MainCam;
+            area.MainCam = Camera.Main;
         }
+        return area.MainCam;
     }
 
     /// <summary>The instance's scale factor, or 1 when there is no instance.</summary>
@@ -180,12 +181,14 @@ public sealed class RZUpscaleScene : Component
     /// <summary>The screen point of a world point: the scene camera's point brought to the screen's size; z stays the depth.</summary>
     public static Vector3? WorldToScreenPoint(Vector3 wpos)
     {
-        if (m_mainCam is not Camera camera)
+        // The client's area once: the overhead display projects hundreds of points a frame.
+        UpscaleSceneArea area = S.Area<UpscaleSceneArea>();
+        if (MainCamOf(area) is not Camera camera)
         {
             return null;
         }
         Vector3 p = camera.WorldToScreenPoint(wpos);
-        float scale = m_scaleFactor;
+        float scale = area.Scene?.scaleFactor ?? 1f;
         return new Vector3(p.X * scale, p.Y * scale, p.Z);
     }
 

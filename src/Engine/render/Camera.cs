@@ -11,7 +11,7 @@ namespace Game.Engine.Render;
 /// Screen points are in pixels from the top-left corner of the target, y down, as the
 /// pointer reports them; their z is the distance in front of the camera along its forward.
 /// </summary>
-public sealed class Camera : DrawComponent
+public sealed class Camera : DrawComponent, IPoseWatcher
 {
     private static readonly List<Camera> s_none = new();
 
@@ -21,35 +21,39 @@ public sealed class Camera : DrawComponent
     /// <summary>The current runtime's enabled cameras, in the order they were enabled.</summary>
     public static IReadOnlyList<Camera> AllCameras => Registered;
 
-    /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
-    public static Camera? Main
-    {
-        get
-        {
-            foreach (var c in Registered)
-            {
-                if (c.SceneObject.Tag == MainCameraTag)
-                {
-                    return c;
-                }
-            }
+    /// <summary>
+    /// The first enabled camera tagged "MainCamera", or null. Asked by many components every
+    /// frame, so the answer is kept by the runtime's cameras until one is enabled or disabled or
+    /// an object's tag changes.
+    /// </summary>
+    public static Camera? Main => Runtime.Current?.Cameras.KeptFirst(s_isMain);
 
-            return null;
-        }
-    }
+    private static readonly Func<Camera, bool> s_isMain = c => c.SceneObject.Tag == MainCameraTag;
 
     public const string MainCameraTag = "MainCamera";
 
-    public bool Orthographic { get; set; }
+    public bool Orthographic { get => m_orthographic; set => SetProjection(ref m_orthographic, value); }
 
     /// <summary>Vertical field of view in degrees (perspective).</summary>
-    public float FieldOfView { get; set; } = 60f;
+    public float FieldOfView { get => m_fieldOfView; set => SetProjection(ref m_fieldOfView, value); }
 
     /// <summary>Half the height of the view in world units (orthographic).</summary>
-    public float OrthographicSize { get; set; } = 5f;
+    public float OrthographicSize { get => m_orthographicSize; set => SetProjection(ref m_orthographicSize, value); }
 
-    public float NearClipPlane { get; set; } = 0.3f;
-    public float FarClipPlane { get; set; } = 1000f;
+    public float NearClipPlane { get => m_near; set => SetProjection(ref m_near, value); }
+    public float FarClipPlane { get => m_far; set => SetProjection(ref m_far, value); }
+
+    private bool m_orthographic;
+    private float m_fieldOfView = 60f;
+    private float m_orthographicSize = 5f;
+    private float m_near = 0.3f;
+    private float m_far = 1000f;
+
+    private void SetProjection<TValue>(ref TValue field, TValue value)
+    {
+        field = value;
+        m_projectionKept = false;
+    }
 
     /// <summary>Bit n set: objects on layer n are drawn. All layers by default.</summary>
     public int CullingMask { get; set; } = -1;
@@ -102,15 +106,28 @@ public sealed class Camera : DrawComponent
     public bool DrawsOverScreen { get; set; }
 
     /// <summary>Size of what the camera draws onto: the target texture, else the screen.</summary>
-    public int PixelWidth => TargetTexture?.Width ?? Math.Max(1, Screen.Width);
-    public int PixelHeight => TargetTexture?.Height ?? Math.Max(1, Screen.Height);
+    public int PixelWidth => PixelSize().Width;
+    public int PixelHeight => PixelSize().Height;
+
+    // Both sides at once: without a target each side is a reading of the current frame's state.
+    private (int Width, int Height) PixelSize()
+    {
+        if (TargetTexture is { } target)
+        {
+            return (target.Width, target.Height);
+        }
+        FrameState frame = FrameState.Read;
+        return (Math.Max(1, frame.ScreenWidth), Math.Max(1, frame.ScreenHeight));
+    }
 
     /// <summary>Width over height of the view; follows the target unless set.</summary>
     public float Aspect
     {
-        get => m_aspect ?? (float)PixelWidth / PixelHeight;
+        get => m_aspect ?? AspectOf(PixelSize());
         set => m_aspect = value;
     }
+
+    private static float AspectOf((int Width, int Height) size) => (float)size.Width / size.Height;
 
     private float? m_aspect;
 
@@ -146,6 +163,24 @@ public sealed class Camera : DrawComponent
     /// <summary>Renderers that passed culling in the last draw of this camera.</summary>
     public int VisibleCount { get; private set; }
 
+    // The matrices as of the last read. The pose is kept until the transform says its world pose
+    // changed (it tells this camera once per change after a read); the projection until one of its
+    // settings is written or the view's aspect differs from the one it was built for.
+    private bool m_watching;
+    private bool m_poseKept;
+    private bool m_projectionKept;
+    private bool m_clipKept;
+    private float m_keptAspect;
+    private Matrix4x4 m_toCamera;
+    private Matrix4x4 m_projection;
+    private Matrix4x4 m_toClip;
+
+    void IPoseWatcher.PoseChanged()
+    {
+        m_poseKept = false;
+        m_clipKept = false;
+    }
+
     /// <summary>
     /// World to camera space (row vectors, p * M): the camera at the origin looking along +z,
     /// y up, x right; the transform's scale is ignored.
@@ -154,9 +189,27 @@ public sealed class Camera : DrawComponent
     {
         get
         {
-            var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
-            return Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity;
+            KeepPose();
+            return m_toCamera;
         }
+    }
+
+    private void KeepPose()
+    {
+        if (m_poseKept)
+        {
+            return;
+        }
+        if (!m_watching)
+        {
+            // Watched before the pose is read: the transform tells of changes after a read.
+            Transform.AddWatcher(this);
+            m_watching = true;
+        }
+        var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+        m_toCamera = Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity;
+        m_poseKept = true;
+        m_clipKept = false;
     }
 
     /// <summary>Camera space to clip space, with the depth of the view mapped to 0 (near) to 1 (far).</summary>
@@ -164,18 +217,44 @@ public sealed class Camera : DrawComponent
     {
         get
         {
-            // Flip z: camera space looks along +z, the projections below along -z.
-            var flip = Matrix4x4.CreateScale(1f, 1f, -1f);
-            float near = MathF.Max(1e-4f, NearClipPlane), far = MathF.Max(near + 1e-4f, FarClipPlane);
-            var projection = Orthographic
-                ? Matrix4x4.CreateOrthographic(2f * OrthographicSize * Aspect, 2f * OrthographicSize, near, far)
-                : Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(FieldOfView, 0.01f, 179f) * MathF.PI / 180f, Aspect, near, far);
-            return flip * projection;
+            KeepProjection(Aspect);
+            return m_projection;
         }
     }
 
+    // The aspect follows the target's or the screen's size unless set: compared at every read.
+    private void KeepProjection(float aspect)
+    {
+        if (m_projectionKept && aspect == m_keptAspect)
+        {
+            return;
+        }
+        // Flip z: camera space looks along +z, the projections below along -z.
+        var flip = Matrix4x4.CreateScale(1f, 1f, -1f);
+        float near = MathF.Max(1e-4f, NearClipPlane), far = MathF.Max(near + 1e-4f, FarClipPlane);
+        var projection = Orthographic
+            ? Matrix4x4.CreateOrthographic(2f * OrthographicSize * aspect, 2f * OrthographicSize, near, far)
+            : Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(FieldOfView, 0.01f, 179f) * MathF.PI / 180f, aspect, near, far);
+        m_projection = flip * projection;
+        m_keptAspect = aspect;
+        m_projectionKept = true;
+        m_clipKept = false;
+    }
+
     /// <summary>World space straight to clip space.</summary>
-    public Matrix4x4 WorldToClipMatrix => WorldToCameraMatrix * ProjectionMatrix;
+    public Matrix4x4 WorldToClipMatrix => ToClip(Aspect);
+
+    private Matrix4x4 ToClip(float aspect)
+    {
+        KeepPose();
+        KeepProjection(aspect);
+        if (!m_clipKept)
+        {
+            m_toClip = m_toCamera * m_projection;
+            m_clipKept = true;
+        }
+        return m_toClip;
+    }
 
     /// <summary>
     /// The screen point of a world point: x and y in pixels from the top-left, z its distance in
@@ -183,17 +262,13 @@ public sealed class Camera : DrawComponent
     /// </summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
-        // The camera's pose once: each reading of it walks the transform chain and inverts it.
-        Matrix4x4 toCamera = WorldToCameraMatrix;
-        return ToScreen(world, toCamera, toCamera * ProjectionMatrix);
-    }
-
-    private Vector3 ToScreen(Vector3 world, in Matrix4x4 toCamera, in Matrix4x4 toClip)
-    {
+        // The size once for the aspect and the pixels: projections come by the hundred a frame.
+        (int width, int height) = PixelSize();
+        Matrix4x4 toClip = ToClip(m_aspect ?? AspectOf((width, height)));
         var clip = Vector4.Transform(new Vector4(world, 1f), toClip);
-        float depth = Vector3.Transform(world, toCamera).Z;
+        float depth = Vector3.Transform(world, m_toCamera).Z;
         float w = MathF.Abs(clip.W) < 1e-12f ? 1e-12f : clip.W;
-        return new Vector3((clip.X / w + 1f) * 0.5f * PixelWidth, (1f - clip.Y / w) * 0.5f * PixelHeight, depth);
+        return new Vector3((clip.X / w + 1f) * 0.5f * width, (1f - clip.Y / w) * 0.5f * height, depth);
     }
 
     /// <summary>
@@ -246,6 +321,11 @@ public sealed class Camera : DrawComponent
     /// <summary>The target of its published depth goes with it (the back end frees it at the next camera pass).</summary>
     protected override void OnDestroy()
     {
+        if (m_watching)
+        {
+            Transform.RemoveWatcher(this);
+            m_watching = false;
+        }
         DepthTarget?.Dispose();
         DepthTarget = null;
     }
@@ -284,8 +364,10 @@ public sealed class Camera : DrawComponent
 
     protected override void OnCloned(Component original)
     {
-        // A copy's roots bind to it when they are enabled.
+        // A copy's roots bind to it when they are enabled; its matrices are its own transform's.
         m_uiRoots = null;
+        m_watching = false;
+        m_poseKept = m_projectionKept = m_clipKept = false;
     }
 
     /// <summary>

@@ -18,6 +18,40 @@ internal sealed class ComponentRegistry<T> where T : Component
     private readonly List<T> m_items = new();
     private readonly Dictionary<T, int> m_slots = new(ReferenceEqualityComparer.Instance);
     private int m_holes;
+    private T? m_kept;
+    private int m_keptVersion = -1;
+
+    /// <summary>
+    /// Counts every item added or taken out and every <see cref="Touch"/>: an answer derived from
+    /// the list holds while this stays the same. Closing holes keeps the order and counts nothing.
+    /// </summary>
+    public int Version { get; private set; }
+
+    /// <summary>Something an answer depends on changed outside the list (an item's object was re-tagged).</summary>
+    public void Touch() => Version++;
+
+    /// <summary>
+    /// The first item, in the list's order, that <paramref name="match"/> accepts, or null; the
+    /// answer is kept until <see cref="Version"/> moves. One registry asks one question only
+    /// (the cameras: the main camera), so there is a single kept answer.
+    /// </summary>
+    public T? KeptFirst(Func<T, bool> match)
+    {
+        if (m_keptVersion != Version)
+        {
+            m_kept = null;
+            foreach (T item in Items)
+            {
+                if (match(item))
+                {
+                    m_kept = item;
+                    break;
+                }
+            }
+            m_keptVersion = Version;
+        }
+        return m_kept;
+    }
 
     public List<T> Items
     {
@@ -67,6 +101,7 @@ internal sealed class ComponentRegistry<T> where T : Component
         if (m_slots.TryAdd(item, m_items.Count))
         {
             m_items.Add(item);
+            Version++;
         }
     }
 
@@ -76,6 +111,7 @@ internal sealed class ComponentRegistry<T> where T : Component
         {
             m_items[slot] = null!;
             m_holes++;
+            Version++;
         }
     }
 }

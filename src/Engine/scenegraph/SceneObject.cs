@@ -37,7 +37,21 @@ public sealed class SceneObject
     public static SceneObject CreateTemplate(string name) => new(name, null, isTemplate: true, register: false);
 
     public string Name { get; set; }
-    public string Tag { get; set; } = NoTag;
+    /// <summary>The object's tag; a change tells the runtime's cameras, whose main one is found by it.</summary>
+    public string Tag
+    {
+        get => m_tag;
+        set
+        {
+            if (!string.Equals(m_tag, value, StringComparison.Ordinal))
+            {
+                m_tag = value;
+                Runtime?.Cameras.Touch();
+            }
+        }
+    }
+
+    private string m_tag = NoTag;
     public Transform Transform { get; }
     public bool IsTemplate { get; }
     public bool IsDestroyed { get; private set; }

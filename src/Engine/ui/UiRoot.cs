@@ -84,14 +84,28 @@ public sealed class UiRoot : DrawComponent
     }
 
     /// <summary>True when the screen is wider than high.</summary>
-    public bool IsLandscape => ScreenSize.X > ScreenSize.Y;
+    public bool IsLandscape => IsWide(ScreenSize);
 
-    public Vector2 DesignSize => IsLandscape ? LandscapeDesignSize : PortraitDesignSize;
+    public Vector2 DesignSize => DesignSizeFor(ScreenSize);
+
+    private static bool IsWide(Vector2 screen) => screen.X > screen.Y;
+
+    private static Vector2 DesignSizeFor(Vector2 screen) => IsWide(screen) ? LandscapeDesignSize : PortraitDesignSize;
 
     /// <summary>The screen size in pixels this root lays out for (the back end's, as of this frame).</summary>
-    public Vector2 ScreenSize => m_targetCamera == null
-        ? new(Screen.Width, Screen.Height)
-        : m_targetCamera.TargetTexture is { } target ? new(target.Width, target.Height) : Vector2.Zero;
+    public Vector2 ScreenSize
+    {
+        get
+        {
+            if (m_targetCamera == null)
+            {
+                // The frame's state once: each reading finds the current flow's runtime.
+                FrameState frame = FrameState.Read;
+                return new(frame.ScreenWidth, frame.ScreenHeight);
+            }
+            return m_targetCamera.TargetTexture is { } target ? new(target.Width, target.Height) : Vector2.Zero;
+        }
+    }
 
     /// <summary>Screen pixels per design unit: the design size fitted into the screen, times the UI scale.</summary>
     public float PixelScale
@@ -103,7 +117,7 @@ public sealed class UiRoot : DrawComponent
                 return 1f;
             }
             var screen = ScreenSize;
-            var design = DesignSize;
+            var design = DesignSizeFor(screen);
             if (screen.X <= 0 || screen.Y <= 0)
             {
                 return m_uiScale;

@@ -123,4 +123,107 @@ public class CameraTests
         Assert.Equal(0, allocated);
         Assert.Empty(e.errors);
     }
+
+    private static Camera? SearchedMain() => Camera.AllCameras.FirstOrDefault(c => c.SceneObject.Tag == Camera.MainCameraTag);
+
+    [Fact]
+    public void The_main_camera_is_the_first_enabled_tagged_one_through_every_change()
+    {
+        using var e = new HeadlessEngine();
+        Assert.Null(Camera.Main);
+        var a = new SceneObject("a") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var b = new SceneObject("b") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var c = new SceneObject("c").AddComponent<Camera>();
+        var steps = new (string what, Action change, Camera? main)[]
+        {
+            ("two tagged", () => { }, a),
+            ("the first disabled", () => a.Enabled = false, b),
+            // Enabled again it comes after the other in the order of enabling.
+            ("the first enabled again", () => a.Enabled = true, b),
+            ("the second re-tagged", () => b.SceneObject.Tag = "Other", a),
+            ("the first's object switched off", () => a.SceneObject.SetActive(false), null),
+            ("an untagged one tagged", () => c.SceneObject.Tag = Camera.MainCameraTag, c),
+            ("the second tagged again", () => b.SceneObject.Tag = Camera.MainCameraTag, b),
+            ("the first's object on again", () => a.SceneObject.SetActive(true), b),
+            ("the second destroyed", () => { SceneObject.Destroy(b.SceneObject); e.Frames(1); }, c),
+            ("a frame later", () => e.Frames(1), c),
+        };
+        foreach (var (what, change, main) in steps)
+        {
+            change();
+            Assert.True(ReferenceEquals(main, Camera.Main), $"{what}: {Camera.Main?.SceneObject.Name ?? "none"}, not {main?.SceneObject.Name ?? "none"}");
+            Assert.Same(SearchedMain(), Camera.Main);
+        }
+    }
+
+    // A camera made now with the same settings and pose: nothing of it was kept before.
+    private static Camera Fresh(Camera cam)
+    {
+        var copy = new SceneObject("fresh").AddComponent<Camera>();
+        copy.Orthographic = cam.Orthographic;
+        copy.FieldOfView = cam.FieldOfView;
+        copy.OrthographicSize = cam.OrthographicSize;
+        copy.NearClipPlane = cam.NearClipPlane;
+        copy.FarClipPlane = cam.FarClipPlane;
+        copy.TargetTexture = cam.TargetTexture;
+        copy.Aspect = cam.Aspect;
+        copy.Transform.SetPositionAndRotation(cam.Transform.Position, cam.Transform.Rotation);
+        return copy;
+    }
+
+    [Fact]
+    public void Kept_matrices_follow_every_change_of_pose_and_projection()
+    {
+        using var e = new HeadlessEngine();
+        e.backend.ScreenWidth = 800;
+        e.backend.ScreenHeight = 600;
+        e.Frames(1);
+        var rig = new SceneObject("rig");
+        var cam = new SceneObject("cam").AddComponent<Camera>();
+        cam.Transform.SetParent(rig.Transform, false);
+        cam.Transform.LocalPosition = new Vector3(0f, 5f, -12f);
+        var point = new Vector3(1.5f, 0.5f, 4f);
+        var steps = new (string what, Action change)[]
+        {
+            ("made", () => { }),
+            ("moved", () => cam.Transform.Position += new Vector3(1f, 0f, 2f)),
+            ("turned", () => cam.Transform.LookAt(point)),
+            ("its parent moved", () => rig.Transform.Position = new Vector3(-3f, 1f, 0f)),
+            ("its parent turned", () => rig.Transform.Rotate(new Vector3(0f, 20f, 0f))),
+            ("field of view", () => cam.FieldOfView = 35f),
+            ("near and far", () => { cam.NearClipPlane = 1f; cam.FarClipPlane = 90f; }),
+            ("orthographic", () => cam.Orthographic = true),
+            ("orthographic size", () => cam.OrthographicSize = 9f),
+            ("screen resized", () => { e.backend.ScreenWidth = 1280; e.backend.ScreenHeight = 720; e.Frames(1); }),
+            ("a target texture", () => cam.TargetTexture = new RenderTexture(300, 500)),
+            ("aspect set", () => cam.Aspect = 2f),
+            ("aspect reset", () => cam.ResetAspect()),
+            ("perspective again, turned back", () => { cam.Orthographic = false; cam.Transform.LookAt(Vector3.Zero); }),
+        };
+        foreach (var (what, change) in steps)
+        {
+            // Read before the change, so that what is kept is what the change must undo.
+            _ = cam.WorldToClipMatrix;
+            change();
+            Camera fresh = Fresh(cam);
+            Assert.True(fresh.WorldToCameraMatrix == cam.WorldToCameraMatrix, what + ": pose");
+            Assert.True(fresh.ProjectionMatrix == cam.ProjectionMatrix, what + ": projection");
+            Assert.True(fresh.WorldToClipMatrix == cam.WorldToClipMatrix, what + ": world to clip");
+            Assert.Equal(fresh.WorldToScreenPoint(point), cam.WorldToScreenPoint(point));
+            SceneObject.Destroy(fresh.SceneObject);
+        }
+    }
+
+    [Fact]
+    public void A_copy_of_a_camera_projects_from_its_own_pose()
+    {
+        using var e = new HeadlessEngine();
+        var cam = MakeCamera(orthographic: false);
+        var point = new Vector3(1f, 1f, 2f);
+        Vector3 before = cam.WorldToScreenPoint(point);
+        var copy = SceneObject.Instantiate(cam.SceneObject).GetComponent<Camera>()!;
+        copy.Transform.Position += new Vector3(3f, 0f, 0f);
+        Assert.Equal(Fresh(copy).WorldToScreenPoint(point), copy.WorldToScreenPoint(point));
+        Assert.Equal(before, cam.WorldToScreenPoint(point));
+    }
 }

@@ -211,6 +211,91 @@ public sealed class DamageNumberTests : IDisposable
         Assert.True(Vector3.Dot(away, sprite.Transform.Forward) > 0.999f);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData(0f)]
+    [InlineData(35f)]
+    public void A_number_keeps_its_back_to_the_main_camera_as_it_moves_under_a_turned_or_plain_parent(float? parentHeading)
+    {
+        var camera = new SceneObject("Main") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(100f, 500f, -400f);
+        camera.Transform.LookAt(new Vector3(100f, 5f, 200f));
+        DamageSprite sprite = Number(9, DigitColorType.MyAttack);
+        if (parentHeading is float heading)
+        {
+            var rig = new SceneObject("rig");
+            rig.Transform.Position = new Vector3(5f, 10f, 0f);
+            rig.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f);
+            sprite.Transform.SetParent(rig.Transform, true);
+        }
+        void AssertFacingAway(string when)
+        {
+            Vector3 away = Vector3.Normalize(sprite.m_position - Camera.Main!.Transform.Position);
+            Assert.True(Vector3.Dot(away, sprite.Transform.Forward) > 0.9999f, when);
+            Assert.True(Vector3.Distance(sprite.m_position, sprite.Transform.Position) < 1e-2f, when);
+        }
+
+        sprite.Step(0.1f);
+        AssertFacingAway("first step");
+        camera.Transform.Position += new Vector3(300f, -200f, 100f);
+        sprite.Step(0.1f);
+        AssertFacingAway("the camera moved");
+        // Another camera becomes the main one.
+        var other = new SceneObject("Other").AddComponent<Camera>();
+        other.Transform.Position = new Vector3(-500f, 50f, 200f);
+        camera.SceneObject.Tag = "Untagged";
+        other.SceneObject.Tag = Camera.MainCameraTag;
+        sprite.Step(0.1f);
+        Assert.Same(other, Camera.Main);
+        AssertFacingAway("the main camera changed");
+    }
+
+    [Fact]
+    public void A_number_laid_out_again_starts_its_new_glyphs_at_the_alpha_of_its_time()
+    {
+        DamageSprite sprite = Number(42, DigitColorType.MyAttack);
+        sprite.Step(0.5f);
+        Assert.Equal(255, sprite.m_spriteRenderers[0]!.Color.A);
+        // Laid out again and placed: the new glyphs take the type's opaque colour, then the start's alpha.
+        sprite.SetNumber(7, DigitColorType.MyAttack);
+        sprite.SetPosition(null, m_wolf);
+        Assert.Equal(0, sprite.m_spriteRenderers[0]!.Color.A);
+        // Laid out again without a new place: the first step sets the alpha of the time reached.
+        sprite.SetNumber(8, DigitColorType.MyAttack);
+        Assert.Equal(255, sprite.m_spriteRenderers[0]!.Color.A);
+        sprite.Step(0f);
+        Assert.Equal(0, sprite.m_spriteRenderers[0]!.Color.A);
+        sprite.Step(0.1f);
+        Assert.Equal(153, sprite.m_spriteRenderers[0]!.Color.A);
+    }
+
+    [Fact]
+    public void A_text_stays_over_its_anchor_on_screen_while_the_camera_moves_turns_and_zooms()
+    {
+        (Camera camera, UiRoot ui) = Game.Tests.Visuals.TitleHudTests.Screens();
+        DamageText text = Text("Snared", Vector4.One);
+        var steps = new (string what, Action change)[]
+        {
+            ("placed", () => { }),
+            ("the camera moved", () => camera.Transform.Position += new Vector3(40f, -60f, 30f)),
+            ("the camera turned", () => camera.Transform.LookAt(new Vector3(60f, 0f, 150f))),
+            ("the camera zoomed", () => camera.FieldOfView = 25f),
+            ("the object moved", () => m_wolf.Pos3D += new Vector3(-20f, 0f, 15f)),
+        };
+        foreach (var (what, change) in steps)
+        {
+            change();
+            // A text without a node keeps the place it was given: moved here as a node would move.
+            text.m_tragetPos = m_wolf.Pos3D;
+            text.Step(0.05f);
+            Vector3 screen = camera.WorldToScreenPoint(m_wolf.Pos3D);
+            float rise = 0.1f * text.m_totalTime + 2f * text.m_pushedTime;
+            Vector2 expected = ui.ScreenToUi(new Vector2(screen.X, screen.Y)) + new Vector2(0f, rise * ui.Size.Y * 0.5f);
+            Vector3 local = ui.Transform.InverseTransformPoint(text.Transform.Position);
+            Assert.True(Vector2.Distance(expected, new Vector2(local.X, local.Y)) < 1e-2f, $"{what}: {local} instead of {expected}");
+        }
+    }
+
     [Fact]
     public void Init_makes_the_five_pools_once_under_their_roots_and_the_numbers_on_their_own_layer()
     {

@@ -148,6 +148,37 @@ public sealed class PlateTests : IDisposable
     }
 
     [Fact]
+    public void A_plate_stays_over_its_object_on_screen_while_the_object_and_the_camera_move()
+    {
+        (Camera camera, UiRoot ui) = Game.Tests.Visuals.TitleHudTests.Screens();
+        WorldObject wolf = m_host.Create(ObjectType.Monster, "mon_greywolf", RelationEnum.Hostile);
+        WorldObjectHud plate = PlateHost.Plate(wolf);
+        plate.ActiveHud(true);
+        var steps = new (string what, Action change)[]
+        {
+            ("shown", () => { }),
+            ("the camera moved", () => camera.Transform.Position += new Vector3(30f, -50f, 20f)),
+            ("the camera's parent moved", () =>
+            {
+                var rig = new SceneObject("rig");
+                camera.Transform.SetParent(rig.Transform, true);
+                rig.Transform.Position = new Vector3(-15f, 10f, 0f);
+            }),
+            ("the camera turned", () => camera.Transform.LookAt(wolf.Pos3D + new Vector3(40f, 0f, 0f))),
+            ("the camera zoomed", () => camera.FieldOfView = 30f),
+            ("the object moved", () => wolf.Pos3D += new Vector3(25f, 0f, -10f)),
+        };
+        foreach (var (what, change) in steps)
+        {
+            change();
+            m_host.Frames(1);
+            Vector3 screen = camera.WorldToScreenPoint(wolf.Pos3D);
+            Assert.True(Vector2.Distance(new Vector2(screen.X, screen.Y), ui.WorldToScreen(plate.Transform.Position)) < 1e-2f,
+                $"{what}: at {ui.WorldToScreen(plate.Transform.Position)}, not {screen}");
+        }
+    }
+
+    [Fact]
     public void Another_characters_plate_never_empties_by_itself()
     {
         m_host.LogIn();

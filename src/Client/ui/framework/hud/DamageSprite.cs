@@ -109,6 +109,7 @@ public sealed partial class DamageSprite : Component
         m_digits = new List<SceneObject>(MaxGlyphs);
         m_spriteRenderers = new SpriteRenderer?[MaxGlyphs + 1];
         m_glyphIndexes = new int[MaxGlyphs + 1];
+        m_glyphAlpha = -1;
     }
 
     /// <summary>A new number object binds to the manager's pools and glyphs.</summary>
@@ -194,6 +195,7 @@ public sealed partial class DamageSprite : Component
             m_spriteRenderers[i] = renderer;
         }
         m_spriteRenderers[n] = null;
+        m_glyphAlpha = -1;
     }
 
     /// <summary>
@@ -288,7 +290,7 @@ public sealed partial class DamageSprite : Component
             if (toCamera.LengthSquared() > 0f)
             {
                 // Facing away from the camera (a look at m_position - toCamera, without reading the position back).
-                Transform.Rotation = Transform.LookRotation(-toCamera, Vector3.UnitY);
+                FaceWorld(Transform.LookRotation(-toCamera, Vector3.UnitY));
             }
         }
         if (scale.X < s_maxSize)
@@ -299,9 +301,36 @@ public sealed partial class DamageSprite : Component
         return true;
     }
 
-    /// <summary>The alpha of every glyph (clamped to 0 to 1).</summary>
+    /// <summary>
+    /// Turns the number to a world rotation. Its parents (the pool's root under the sprite camera)
+    /// are not turned as a rule, and then the world rotation is the local one: written directly,
+    /// without undoing the parents' rotation first.
+    /// </summary>
+    private void FaceWorld(Quaternion rotation)
+    {
+        Transform transform = Transform;
+        if (transform.Parent is Transform parent && parent.Rotation != Quaternion.Identity)
+        {
+            transform.Rotation = rotation;
+        }
+        else
+        {
+            transform.LocalRotation = rotation;
+        }
+    }
+
+    // The glyphs' alpha as last written by SetAlpha, -1 when unknown (new glyphs take the type's colour).
+    private int m_glyphAlpha = -1;
+
+    /// <summary>The alpha of every glyph (clamped to 0 to 1); written only when it changes, which it does not over most of a number's life.</summary>
     private void SetAlpha(float alpha)
     {
+        int a = (byte)Math.Clamp(MathF.Round(alpha * 255f), 0f, 255f);
+        if (a == m_glyphAlpha)
+        {
+            return;
+        }
+        m_glyphAlpha = a;
         for (int i = 0; i < m_spriteRenderers.Length && m_spriteRenderers[i] is SpriteRenderer r; i++)
         {
             r.Color = r.Color.WithAlpha(alpha);
@@ -331,6 +360,7 @@ public sealed partial class DamageSprite : Component
         }
         m_digits.Clear();
         Array.Clear(m_spriteRenderers);
+        m_glyphAlpha = -1;
     }
 
     /// <summary>The colour (r, g, b, a, 0 to 1) of a colour type; a value outside the table is opaque white.</summary>

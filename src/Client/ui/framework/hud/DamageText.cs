@@ -247,14 +247,16 @@ public sealed partial class DamageText : Component
         }
         float offset = 0.1f * m_totalTime + 2f * m_pushedTime;
         m_movedValue += offset;
-        if (SceneObject == null || UIManager.Inst?.GetActiveCamera()?.Root is not UiRoot root
-            || S.RZUpscaleScene.WorldToScreenPoint(anchor) is not Vector3 screen)
+        if (SceneObject == null)
         {
             return;
         }
         // The offset counts in halves of the UI's height, as the UI camera's own units do.
-        Vector2 ui = root.ScreenToUi(new Vector2(screen.X, screen.Y)) + new Vector2(0f, offset * root.Size.Y * 0.5f);
-        m_position = root.Transform.TransformPoint(new Vector3(ui, 0f));
-        Transform.Position = m_position;
+        ClientServices services = S;
+        if (OverheadPlacement.TryPlace(services, services.Screens.UIManager?.GetActiveCamera(), anchor, offset, out Vector3 position))
+        {
+            m_position = position;
+            Transform.Position = position;
+        }
     }
 }

@@ -279,7 +279,11 @@ public sealed partial class WorldObjectHud : UIChild, IAttrWatcher
             HP.SceneObject.SetActive(false);
             return;
         }
-        WorldObjectTitleHud.PlaceOver(Transform, wo.Pos3D, UIManager.Inst?.GetActiveCamera());
+        ClientServices services = S;
+        if (OverheadPlacement.TryPlace(services, services.Screens.UIManager?.GetActiveCamera(), wo.Pos3D, 0f, out Vector3 position))
+        {
+            Transform.Position = position;
+        }
     }
 
     private static bool IsOwn(WorldObject wo) => wo.m_objectType == ObjectType.Character && wo.IsMyPC;
