@@ -98,6 +98,7 @@ public partial class MonoShader
                 if (!is2DMaterialsAdd.Contains(material))
                 {
                     is2DMaterialsAdd.Add(material);
+                    ForgetWaterPush();
                 }
                 material.EnableKeyword(InGame);
             }

@@ -31,6 +31,17 @@ public partial class MonoShader
     /// <summary>A lit 2.5D model's point light fades at this rate per second of engine time.</summary>
     public const float PointLightDecay = 8f;
 
+    // The water height as last pushed, and the sizes of the lists it went to. The height is pushed
+    // again when it changes or when a list changed since (a rebuild, a water copy, an added
+    // sub-model: each also forgets the push), so no material keeps an old height.
+    private float m_pushedWater = float.NaN;
+    private (int Own, int All, int Added) m_pushedWaterLists = (-1, -1, -1);
+
+    /// <summary>The next late step pushes the water height to every material again.</summary>
+    private void ForgetWaterPush() => m_pushedWater = float.NaN;
+
+    private (int Own, int All, int Added) ListSizes => (materials.Count, is2DMaterials.Count, is2DMaterialsAdd.Count);
+
     /// <summary>Pushes what changed this frame; the hit glow and the fade run down on the game clock.</summary>
     public void UpdateModel()
     {
@@ -65,13 +76,15 @@ public partial class MonoShader
         float a = 1f - GetAlpha();
         bool hasWater = waterRipple is { IsRemoved: false };
         float water = hasWater ? waterRipple!.BetweenWaterAndGround : 0f;
+        // NaN is never equal: a forgotten push goes out.
+        bool waterDue = hasWater && (water != m_pushedWater || ListSizes != m_pushedWaterLists);
 
         Vector3 v = Vector3.Zero;
         if (is2D)
         {
             v = Vector3.Transform(p, World2Cam);
             bool portrait = isRTCharacter;
-            var changes = new Changes(hasWater, water, hair || portrait, Vector3.Distance(PrvViewPos, v) > MoveEpsilon || portrait,
+            var changes = new Changes(waterDue, water, hair || portrait, Vector3.Distance(PrvViewPos, v) > MoveEpsilon || portrait,
                 moved || portrait, fading, a, new Vector4(v, 0f), p.Y);
             if (!UseLighting)
             {
@@ -91,7 +104,7 @@ public partial class MonoShader
         else
         {
             // A 3D model is never pushed for being a portrait and takes no hat, hair colour or view position.
-            var changes = new Changes(hasWater, water, false, false, moved, fading, a, Vector4.Zero, p.Y)
+            var changes = new Changes(waterDue, water, false, false, moved, fading, a, Vector4.Zero, p.Y)
             {
                 Shadow = ShadowColor(p, moved),
                 Light = UpdatePointLight(p, decay: false),
@@ -101,6 +114,11 @@ public partial class MonoShader
             PushLit(materials, changes, withHead: false);
         }
 
+        if (waterDue)
+        {
+            m_pushedWater = water;
+            m_pushedWaterLists = ListSizes;
+        }
         prvHairColor = HairColor;
         prvPointLightColor = DynamicLightColor;
         PrvPointLight = PointLight;

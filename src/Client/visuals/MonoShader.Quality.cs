@@ -188,6 +188,7 @@ public partial class MonoShader
         is2DMaterials.Add(copy);
         m_waterCopies[renderer] = copy;
         SetFurtherMaterial(renderer, copy);
+        ForgetWaterPush();
     }
 
     private void RemoveWaterCopy(Renderer renderer)
@@ -201,6 +202,7 @@ public partial class MonoShader
         is2DMaterials.Remove(second);
         m_waterCopies.Remove(renderer);
         SetFurtherMaterial(renderer, null);
+        ForgetWaterPush();
     }
 
     /// <summary>The material a renderer draws after its own (its water copy); none when it has one material.</summary>

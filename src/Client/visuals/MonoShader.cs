@@ -188,6 +188,7 @@ public partial class MonoShader : Component
         ReleaseOwnMaterials();
         is2DRenderersAdd.Clear();
         is2DMaterialsAdd.Clear();
+        ForgetWaterPush();
         renderers.AddRange(SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true));
         float inverseAlpha = GetInverseAlpha();
         foreach (Renderer renderer in renderers)
@@ -222,6 +223,7 @@ public partial class MonoShader : Component
         m_waterCopies.Clear();
         is2DMaterials.Clear();
         materials.Clear();
+        ForgetWaterPush();
     }
 
     /// <summary>Sets the copies of the last pushes back, so the next late step pushes everything that differs.</summary>
@@ -233,6 +235,7 @@ public partial class MonoShader : Component
         prvHairColor = Black;
         prvLightWaveAmount = 0f;
         prvPos = Vector3.Zero;
+        ForgetWaterPush();
     }
 
     /// <summary>The mode keywords are set again at the end of the next late step.</summary>

@@ -31,7 +31,18 @@ public partial class RZEffectInfo : Component
     public bool m_billboard;
 
     public bool m_particleExist;
-    public bool m_animatorExist;
+    /// <summary>The effect has animators of its own: the frame step, which steps them, runs only then.</summary>
+    public bool m_animatorExist
+    {
+        get => m_hasAnimators;
+        set
+        {
+            m_hasAnimators = value;
+            SkipUpdate(!value);
+        }
+    }
+
+    private bool m_hasAnimators;
     public bool m_soundScpExist;
     public bool m_trailExist;
 
@@ -50,7 +61,25 @@ public partial class RZEffectInfo : Component
     public Renderer[]? m_renderer;
 
     /// <summary>The UI clipping panel above the effect, set by screens that show the effect inside one.</summary>
-    public Game.Engine.UI.Panel? rootPanel;
+    public Game.Engine.UI.Panel? rootPanel
+    {
+        get => m_rootPanel;
+        set
+        {
+            m_rootPanel = value;
+            // Outside a panel the late step has nothing to do.
+            SkipLateUpdate(value == null);
+        }
+    }
+
+    private Game.Engine.UI.Panel? m_rootPanel;
+
+    // Born with no animators and outside any panel: both steps idle until that changes.
+    public RZEffectInfo()
+    {
+        SkipUpdate(true);
+        SkipLateUpdate(true);
+    }
 
     /// <summary>Seconds each instance handed out lives; 0: while it plays.</summary>
     public float m_lifeTime;

@@ -103,8 +103,21 @@ public partial class ShaderObjectShape : Component
 
     public ModelPrefab? m_mainPrefab;
 
-    /// <summary>A rebuild of the whole model is wanted.</summary>
-    public bool m_needToUpdate;
+    /// <summary>A rebuild of the whole model is wanted; the frame step runs only while one is.</summary>
+    public bool m_needToUpdate
+    {
+        get => m_rebuildDue;
+        set
+        {
+            m_rebuildDue = value;
+            SkipUpdate(!value);
+        }
+    }
+
+    private bool m_rebuildDue;
+
+    // No rebuild is wanted at first: the step idles until one is.
+    public ShaderObjectShape() => SkipUpdate(true);
 
     /// <summary>High-quality building: hair constraints on.</summary>
     public bool m_highQuality = true;

@@ -43,8 +43,21 @@ public partial class Shadow : Component
     /// <summary>The shadow's own copy of its renderer's material.</summary>
     public Material? m_instMat;
 
-    /// <summary>The shadow follows the model; the per-frame step is skipped while off.</summary>
-    public bool m_footScale;
+    /// <summary>The shadow follows the model; while off the late step leaves the frame.</summary>
+    public bool m_footScale
+    {
+        get => m_following;
+        set
+        {
+            m_following = value;
+            SkipLateUpdate(!value);
+        }
+    }
+
+    private bool m_following;
+
+    // Idle until it has feet to follow.
+    public Shadow() => SkipLateUpdate(true);
 
     /// <summary>A copy made from a template must not share the template's hint.</summary>
     protected override void OnCloned(Component original) => m_navMeshCache = new NavMeshCacheValue();

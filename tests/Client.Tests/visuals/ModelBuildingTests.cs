@@ -85,12 +85,17 @@ public class ModelBuildingTests
         Assert.Equal(main.GetComponentsInChildren<Renderer>(true).Select(r => r.Material), shader.materials);
         Assert.True(shader.resetKeyWords);
 
-        // A new template rebuilds the model at the builder's next step; the old one is gone.
+        // A new template rebuilds the model at the builder's next step; the old one is gone. The
+        // builder's step is out of the frame while there is nothing to build, and back for it.
+        host.Frame(0.1f);
+        Assert.False(shape.InUpdateWalk);
         Assert.True(shape.SetPrefab("crate"));
+        Assert.True(shape.InUpdateWalk);
         host.Frame(0.1f);
         Assert.True(main.IsDestroyed);
         Assert.Equal("crate", shape.m_mainObject!.Name);
         Assert.False(shape.m_needToUpdate);
+        Assert.False(shape.InUpdateWalk);
 
         // A missing template changes nothing.
         Assert.False(shape.SetPrefab("nothing"));

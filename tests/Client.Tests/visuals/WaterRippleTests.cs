@@ -177,15 +177,39 @@ public sealed class WaterRippleTests : IDisposable
     {
         m_effects.Missing(WaterRipple.RippleEffect);
         Water(6f);
-        (WorldObject obj, WaterRipple ripple) = Figure(Vector3.Zero);
+        WorldObject obj = m_models.Figure("fig");
+        Assert.NotEmpty(Materials(obj));
         MaterialHost.Mark(Materials(obj), MonoShader.WaterHeightName);
         m_effects.Frames(2);
+        WaterRipple ripple = obj.Player!.GetComponent<WaterRipple>()!;
 
         // It is still the model's ripple: the materials take its depth of 0.
         Assert.False(ripple.IsRemoved);
         Assert.Null(ripple.waterRipple);
         Assert.Equal(0f, ripple.BetweenWaterAndGround);
         Assert.All(Materials(obj), m => Assert.Equal(0f, m.GetFloat(MonoShader.WaterHeightName)));
+    }
+
+    [Fact]
+    public void Materials_that_join_the_model_later_take_the_depth_it_stands_at()
+    {
+        Water(6f);
+        (WorldObject obj, _) = Figure(Vector3.Zero);
+        m_effects.Frame();
+        MonoShader shader = obj.Player!.GetComponent<MonoShader>()!;
+
+        // A rebuild collects the instances again while the depth stays the same.
+        shader.InitMaterial();
+        MaterialHost.Mark(Materials(obj), MonoShader.WaterHeightName);
+        m_effects.Frame();
+        Assert.All(Materials(obj), m => Assert.Equal(6f, m.GetFloat(MonoShader.WaterHeightName), 3));
+
+        // So does a material put on the list from outside.
+        var added = new Material(Materials(obj)[0]);
+        added.SetFloat(MonoShader.WaterHeightName, MaterialHost.Sentinel);
+        shader.materials.Add(added);
+        m_effects.Frame();
+        Assert.Equal(6f, added.GetFloat(MonoShader.WaterHeightName), 3);
     }
 
     [Fact]
