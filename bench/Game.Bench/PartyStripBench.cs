@@ -37,8 +37,9 @@ namespace Game.Bench;
 /// come in through the panel's <see cref="CharacterInfoHUD.AddBuffIcon"/> as the world hands them
 /// on, and the pet icon is set up as the panel does it for the leader. The game clock and the
 /// device clock (the pet's cooldown runs on the server time) move one frame per measured frame. A
-/// cooldown about to end goes back up by its length, a fade that has ended plays again and the
-/// pet's cooldown goes back 28 seconds before its end, so that the measure never sees an end
+/// cooldown about to end goes back up by its length, a fade about to end goes back to its start
+/// (one that ended all the same plays again) and the pet's cooldown goes back 28 seconds before
+/// its end (counted by the fixture on the clock it moves), so that the measure never sees an end
 /// (whose effect is another piece of work) and runs as long as it is asked to.
 /// </para>
 /// </remarks>
@@ -51,6 +52,8 @@ public class PartyStripBench
     public const int PetKind = 501;
     public const ulong PetID = 5_000_001;
     public const float PetCoolTime = 30f;
+    // The progress past which a fade goes back to its start: its next frame would end it.
+    private const float FadeRestart = 1f - 1.5f * FrameTime / BuffIconHUD.FadeSeconds;
 
     private static readonly string[] s_party = ["warden", "ranger", "mystic"];
     private static readonly string[][] s_skills =
@@ -86,6 +89,9 @@ public class PartyStripBench
     private readonly string[] m_texts = new string[CoolingSlots];
     private readonly float[] m_alphas = new float[FadingBuffs];
     private double m_petLeft;
+    // The pet's cooldown left on the moved device clock, counted by the fixture itself: keeping the
+    // cooldown from its end reads no server clock of the client's (the icon's own read is measured).
+    private long m_petLeftTicks;
     private float m_petFill;
     private static readonly string[] s_seconds = [.. Enumerable.Range(0, 100).Select(i => i.ToString(CultureInfo.InvariantCulture))];
     private static readonly string[] s_tenths = [.. Enumerable.Range(0, 11).Select(i => (i / 10f).ToString("f1", CultureInfo.InvariantCulture))];
@@ -154,6 +160,7 @@ public class PartyStripBench
         }
         m_account.CurrentPetID.Set(PetID);
         m_account.NextPetScriptTime.Set(RZTime.Now.AddSeconds(PetCoolTime));
+        m_petLeftTicks = (m_account.NextPetScriptTime.Get() - RZTime.Now).Ticks;
         m_petLeft = PetCoolTime;
         m_pet = m_group.huds[0]!.m_petIcon;
         m_pet.SceneObject.SetActive(true);
@@ -278,6 +285,10 @@ public class PartyStripBench
         {
             throw new InvalidOperationException("the pet icon does not show its cooldown");
         }
+        if (Math.Abs((m_account.NextPetScriptTime.Get() - RZTime.Now).Ticks - m_petLeftTicks) > TimeSpan.TicksPerMillisecond)
+        {
+            throw new InvalidOperationException("the fixture's count of the pet's cooldown is not the client's");
+        }
         if (m_updates.Length == 0)
         {
             throw new InvalidOperationException("no frame hooks bound");
@@ -308,8 +319,10 @@ public class PartyStripBench
     /// <summary>The clocks one frame on; the cooldowns, fades and the pet's cooldown kept from their ends.</summary>
     private void Advance()
     {
+        const long frameTicks = TimeSpan.TicksPerSecond / 30;
         RZTime.Update(FrameTime);
-        m_clock.LocalNow = m_clock.LocalNow.AddTicks(TimeSpan.TicksPerSecond / 30);
+        m_clock.LocalNow = m_clock.LocalNow.AddTicks(frameTicks);
+        m_petLeftTicks -= frameTicks;
         foreach (CoolTime cool in m_cools)
         {
             cool.remainTime -= FrameTime;
@@ -321,19 +334,26 @@ public class PartyStripBench
         bool joined = false;
         foreach (BuffIconHUD icon in m_buffs)
         {
-            if (!icon.m_tween.Enabled)
+            TweenAlpha fade = icon.m_tween;
+            if (!fade.Enabled)
             {
-                icon.m_tween.PlayForward(resetFirst: true);
+                fade.PlayForward(resetFirst: true);
                 joined = true;
+            }
+            else if (fade.Factor >= FadeRestart)
+            {
+                // Within a frame and a half of its end: back to its start, as the baseline's fade.
+                fade.ResetToBeginning();
             }
         }
         if (joined)
         {
             FindHeld();
         }
-        if ((m_account.NextPetScriptTime.Get() - RZTime.Now).TotalSeconds <= 1.0)
+        if (m_petLeftTicks <= TimeSpan.TicksPerSecond)
         {
             m_clock.LocalNow = m_clock.LocalNow.AddSeconds(-28);
+            m_petLeftTicks += 28 * TimeSpan.TicksPerSecond;
         }
     }
 

@@ -72,7 +72,10 @@ public partial class RZWorld : Component
     }
 
     /// <summary>This client's world; none before the field's scene made one.</summary>
-    public static RZWorld? Inst => S.Area<WorldArea>().World;
+    public static RZWorld? Inst => Of(S);
+
+    /// <summary>The world of <paramref name="services"/>' client: for a caller that already holds its client's services.</summary>
+    public static RZWorld? Of(ClientServices services) => services.Area<WorldArea>().World;
 
     /// <summary>Makes <paramref name="world"/> this client's world, or none: what creating the component does, for a world a host built itself.</summary>
     public static void Use(RZWorld? world) => S.Area<WorldArea>().World = world;

@@ -129,7 +129,7 @@ public class ProgressBar : WidgetContainer
         }
 
         ForceUpdate();
-        if (notify && IsActiveAndEnabled && OnChange != null)
+        if (notify && OnChange != null && IsActiveAndEnabled)
         {
             var previous = Current;
             Current = this;

@@ -143,7 +143,8 @@ public abstract class Tweener : Component
     public void Sample(float factor, bool isFinished)
     {
         float t = Math.Clamp(factor, 0f, 1f);
-        float eased = Curve != null ? Curve(t) : Easing.Evaluate(Method, t);
+        // Most tweens are linear: their eased progress is the progress itself, with no call.
+        float eased = Curve != null ? Curve(t) : Method == Ease.Linear ? t : Easing.Evaluate(Method, t);
         OnUpdate(eased, isFinished);
     }
 

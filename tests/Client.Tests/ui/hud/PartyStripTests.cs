@@ -234,6 +234,21 @@ public class PartyStripTests
         Assert.Equal((0f, 1f), Looks(group.huds[0]!));
     }
 
+    /// <summary>The trio's strip with the account's wisp as its pet, its script due in <paramref name="seconds"/> on the device clock set now.</summary>
+    private static (CharacterInfoHUDGroup Group, PetRZData Wisp) WispDueIn(StripHost host, double seconds)
+    {
+        var (group, _, _, _) = host.Trio();
+        ClientData.data.Init(true);
+        AccountInstance account = ClientData.data.account!;
+        PetRZData wisp = Manager.GetTable<PetTable>()!.GetObject("pet_wisp")!;
+        Assert.True(account.m_petInfos.Add(31, wisp.ID));
+        account.CurrentPetID.Set(31);
+        RZTime.Update(0f);
+        account.NextPetScriptTime.Set(RZTime.Now.AddSeconds(seconds));
+        group.UpdatePetIcons();
+        return (group, wisp);
+    }
+
     [Fact]
     public void The_pet_icon_shows_on_the_leaders_panel_only_with_its_seconds_rounded_up_until_the_next_script_time()
     {
@@ -242,16 +257,7 @@ public class PartyStripTests
         RZTime.SetDeviceClock(clock);
         try
         {
-            var (group, _, _, _) = host.Trio();
-            ClientData.data.Init(true);
-            AccountInstance account = ClientData.data.account!;
-            PetRZData wisp = Manager.GetTable<PetTable>()!.GetObject("pet_wisp")!;
-            Assert.True(account.m_petInfos.Add(31, wisp.ID));
-            account.CurrentPetID.Set(31);
-            RZTime.Update(0f);
-            account.NextPetScriptTime.Set(RZTime.Now.AddSeconds(12.25));
-
-            group.UpdatePetIcons();
+            var (group, wisp) = WispDueIn(host, 12.25);
             CharacterInfoHUD_PetIcon icon = group.huds[0]!.m_petIcon;
             Assert.Equal([true, false, false], group.huds.Select(h => h!.m_petIcon.SceneObject.IsActive));
             Assert.Equal(wisp.Icon.value + "s", icon.m_sprite.SpriteName);
@@ -270,6 +276,42 @@ public class PartyStripTests
             RZTime.Update(0f);
             host.Frames();
             Assert.False(icon.m_coolTimeText.Enabled || icon.m_coolTimeSprite.Enabled);
+        }
+        finally
+        {
+            RZTime.SetDeviceClock(null);
+        }
+    }
+
+    [Fact]
+    public void The_pet_icon_reads_the_account_of_the_client_it_was_made_in_while_another_client_is_current()
+    {
+        using var host = new StripHost();
+        var clock = new Game.Tests.Net.FixedDeviceClock(new DateTime(2024, 5, 6, 12, 0, 0));
+        RZTime.SetDeviceClock(clock);
+        try
+        {
+            var (group, _) = WispDueIn(host, 12.25);
+            CharacterInfoHUD_PetIcon icon = group.huds[0]!.m_petIcon;
+            host.Frames();
+            Assert.Equal("13", icon.m_coolTimeText.Text);
+
+            // A second client made after the strip is the flow's current one, with no account of
+            // its own: the icon still counts down its own client's pet.
+            ClientServices other = TestServices.Reset();
+            try
+            {
+                Assert.Null(ClientData.data.account);
+                clock.LocalNow = clock.LocalNow.AddSeconds(0.5);
+                RZTime.Update(0f);
+                host.Frames();
+                Assert.Equal(("12", true), (icon.m_coolTimeText.Text, icon.m_coolTimeText.Enabled));
+            }
+            finally
+            {
+                ClientServices.Use(host.Services);
+            }
+            Assert.NotSame(other, ClientServices.Current);
         }
         finally
         {

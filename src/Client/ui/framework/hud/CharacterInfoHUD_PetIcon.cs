@@ -10,6 +10,8 @@ namespace Game.Screens;
 /// <summary>The pet icon of the leader's panel with the cooldown sweep and seconds of the pet's script.</summary>
 public sealed class CharacterInfoHUD_PetIcon : Component
 {
+    private static ClientServices S => ClientServices.Current;
+
     public const string Atlas = "common_2";
 
     public Sprite m_sprite = null!;
@@ -20,6 +22,19 @@ public sealed class CharacterInfoHUD_PetIcon : Component
 
     // The whole seconds shown so far: a running cooldown writes only texts it has made before.
     private readonly Dictionary<int, string> m_secondTexts = [];
+
+    // The client this icon was made in: its frame reads that client's account without a
+    // flow-local lookup, and never another client's when several run side by side.
+    private ClientServices? m_services;
+
+    protected override void Awake() => m_services = S;
+
+    protected override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        // A copy takes the client it wakes in, not its original's.
+        m_services = null;
+    }
 
     public void Init(PetInstance pet)
     {
@@ -37,7 +52,7 @@ public sealed class CharacterInfoHUD_PetIcon : Component
 
     private void Step()
     {
-        if (ClientData.data.account is not AccountInstance account)
+        if ((m_services ??= S).Session.data.account is not AccountInstance account)
         {
             return;
         }

@@ -245,7 +245,13 @@ public static partial class ClientUI
     /// </summary>
     public static void AddMyDamageToStatistics(IWorldObject attacker, List<BlowInfo> blows)
     {
-        if (attacker == null || blows == null || RZWorld.Inst is not RZWorld world || attacker.m_charInst is not CharacterInstance charInst)
+        if (attacker == null || blows == null || attacker.m_charInst is not CharacterInstance charInst)
+        {
+            return;
+        }
+        // The client's services are read once a hit: the world, the account and the meter come from them.
+        ClientServices services = S;
+        if (RZWorld.Of(services) is not RZWorld world)
         {
             return;
         }
@@ -280,7 +286,6 @@ public static partial class ClientUI
         {
             return;
         }
-        ClientServices services = S;
         charInst.m_statistics.AddValues(StatisticsType.Damage, sum, largest);
         services.Session.data.account?.m_statistics.AddValues(StatisticsType.Damage, sum, largest);
         IStatisticsUI meter = services.StatisticsUI;
