@@ -69,6 +69,14 @@ public sealed partial class StatisticsUI : SingletonWatchedUIObject<StatisticsUI
 
     private static AccountInstance? Account => ClientData.data.account;
 
+    /// <summary>
+    /// Whether the meter of the client whose services are given is made and shown: what
+    /// <see cref="SingletonWatchedUIObject{T, I}.IsVisible"/> answers for that client, for a caller
+    /// on a per-hit path that holds them already (it never makes the meter).
+    /// </summary>
+    internal static bool IsShownIn(ClientServices services) =>
+        services.Screens.UIManager?.FindUI<StatisticsUI>() is { m_isVisible: true };
+
     /// <summary>Paused when there is no account to measure.</summary>
     private static bool IsPaused => Account?.m_statistics.IsPause() ?? true;
 
