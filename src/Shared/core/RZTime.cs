@@ -47,28 +47,41 @@ public static class RZTime
 
     private const double SecondsPerDay = 86400.0;
 
-    // The whole mutable state of one clock; the process has one, a flow may take its own.
-    private sealed class Clock
+    /// <summary>
+    /// The whole state of one clock; the process has one, a flow may take its own. A component
+    /// that reads the game clock on its per-frame path may keep its flow's (<see cref="FlowClock"/>)
+    /// and read it: it is the object the flow's <see cref="Get"/> reads, so it moves with it.
+    /// </summary>
+    public sealed class Clock
     {
-        public double m_time;
-        public float m_elapsedTime;
-        public double m_dbTimeDif;
-        public double m_localTimeDif;
-        public DateTime s_now;
-        public bool s_nowIsValid;
-        public DateTime s_localNow;
-        public bool s_localNowIsValid;
-        public double m_totalUpdatedTime;
-        public double m_updateCount;
-        public int m_fps;
-        public IDeviceClock s_deviceClock = SystemDeviceClock.Instance;
+        internal double m_time;
+        internal float m_elapsedTime;
+        internal double m_dbTimeDif;
+        internal double m_localTimeDif;
+        internal DateTime s_now;
+        internal bool s_nowIsValid;
+        internal DateTime s_localNow;
+        internal bool s_localNowIsValid;
+        internal double m_totalUpdatedTime;
+        internal double m_updateCount;
+        internal int m_fps;
+        internal IDeviceClock s_deviceClock = SystemDeviceClock.Instance;
 
-        public double SumDif => m_localTimeDif + m_dbTimeDif;
+        internal double SumDif => m_localTimeDif + m_dbTimeDif;
+
+        /// <summary>Game time in seconds, as <see cref="RZTime.Get"/> reads it in this clock's flow.</summary>
+        public float Get() => (float)m_time;
+
+        /// <summary>The last frame's game seconds, as <see cref="RZTime.GetDeltaTime"/>.</summary>
+        public float GetDeltaTime() => m_elapsedTime;
     }
 
     private static readonly FlowState<Clock> s_clock = new(new Clock());
 
     private static Clock C => s_clock.Current;
+
+    /// <summary>The calling flow's clock, for a component to keep: one flow-local read instead of one a reading.</summary>
+    public static Clock FlowClock => C;
 
     /// <summary>
     /// Gives the calling flow, and the work it starts from now on, a clock of its own as the

@@ -31,6 +31,29 @@ public sealed class RZTimeTests : IDisposable
     }
 
     [Fact]
+    public void A_kept_clock_is_the_flows_own_and_moves_with_it_only()
+    {
+        RZTime.Clock kept = RZTime.FlowClock;
+        RZTime.Update(0.25f);
+        RZTime.SetGameTime(7.5);
+        Assert.Same(kept, RZTime.FlowClock);
+        Assert.Equal((RZTime.Get(), RZTime.GetDeltaTime()), (kept.Get(), kept.GetDeltaTime()));
+
+        // Another flow with its own clock hands out that clock; the kept one stays where this flow left it.
+        (float Time, bool Same) other = default;
+        var thread = new Thread(() =>
+        {
+            using IDisposable own = RZTime.UseOwnClock();
+            RZTime.Update(100f);
+            other = (RZTime.FlowClock.Get(), ReferenceEquals(RZTime.FlowClock, kept));
+        });
+        thread.Start();
+        thread.Join();
+        Assert.Equal((100f, false), other);
+        Assert.Equal((7.5f, 0.25f), (kept.Get(), kept.GetDeltaTime()));
+    }
+
+    [Fact]
     public void FrameRate_IsSampledOnlyOnceThreeSecondsAreSummed()
     {
         for (int i = 0; i < 59; i++)

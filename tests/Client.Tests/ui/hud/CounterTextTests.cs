@@ -1,3 +1,4 @@
+using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Screens;
@@ -69,6 +70,34 @@ public sealed class CounterTextTests
             Assert.Equal(UIUtil.GetCommaedText(counter.m_currentNumber) + "/3,000", label.Text);
         }
         UiHost.Advance(0.05f);
+        host.Frames(1);
+        Assert.Equal("1,000/3,000", label.Text);
+    }
+
+    [Fact]
+    public void A_counter_counts_on_the_clock_of_the_client_it_was_made_in_whichever_flow_sets_its_number()
+    {
+        using var host = new UiHost();
+        var label = new SceneObject("N").AddComponent<Label>();
+        var counter = label.SceneObject.AddComponent<ProgressiveNumberLabel>();
+        counter.SetNumber(3000, 3000, true);
+        UiHost.Advance(10f);
+
+        // A flow side by side, with a clock far ahead, sets the number: the count starts at this client's time.
+        var thread = new Thread(() =>
+        {
+            using IDisposable own = RZTime.UseOwnClock();
+            RZTime.Update(500f);
+            counter.SetNumber(1000, 3000, false);
+        });
+        thread.Start();
+        thread.Join();
+        Assert.Equal(RZTime.Get(), counter.m_startTime);
+
+        UiHost.Advance(0.5f);
+        host.Frames(1);
+        Assert.Equal("2,000/3,000", label.Text);
+        UiHost.Advance(0.5f);
         host.Frames(1);
         Assert.Equal("1,000/3,000", label.Text);
     }

@@ -244,6 +244,20 @@ public sealed class StatisticsTests : IDisposable
     }
 
     [Fact]
+    public void The_meter_asked_through_services_in_hand_answers_as_its_view()
+    {
+        ClientServices other = TestServices.New();
+        bool[] Answers() => [StatisticsUI.IsShownIn(m_host.Services), View.IsVisible, StatisticsUI.IsShownIn(other)];
+
+        Assert.Equal([false, false, false], Answers());
+        Assert.False(StatisticsUI.Exists());
+        View.SetVisible(true);
+        Assert.Equal([true, true, false], Answers());
+        View.SetVisible(false);
+        Assert.Equal([false, false, false], Answers());
+    }
+
+    [Fact]
     public void A_record_announced_to_a_meter_bound_to_nothing_binds_the_account_first()
     {
         StatisticsUI meter = Open();

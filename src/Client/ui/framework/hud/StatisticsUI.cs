@@ -69,6 +69,15 @@ public sealed partial class StatisticsUI : SingletonWatchedUIObject<StatisticsUI
 
     private static AccountInstance? Account => ClientData.data.account;
 
+    /// <summary>
+    /// Whether the meter of the client whose services are given is made and shown: what
+    /// <see cref="SingletonWatchedUIObject{T, I}.IsVisible"/> answers for that client, for a caller
+    /// on a per-hit path that holds them already (it never makes the meter).
+    /// </summary>
+    internal static bool IsShownIn(ClientServices services) =>
+        // Looked up by its constant registry name: the class's name, which a generic lookup reads from its type each time.
+        services.Screens.UIManager?.m_horScp?.TryGetUI(nameof(StatisticsUI)) is StatisticsUI { m_isVisible: true };
+
     /// <summary>Paused when there is no account to measure.</summary>
     private static bool IsPaused => Account?.m_statistics.IsPause() ?? true;
 

@@ -288,8 +288,10 @@ public static partial class ClientUI
         }
         charInst.m_statistics.AddValues(StatisticsType.Damage, sum, largest);
         services.Session.data.account?.m_statistics.AddValues(StatisticsType.Damage, sum, largest);
+        // The meter wired as itself is asked through the services in hand, not through its view,
+        // which would read them again; a slot given something else is asked as it is.
         IStatisticsUI meter = services.StatisticsUI;
-        if (meter.IsVisible)
+        if (ReferenceEquals(meter, StatisticsUI.SessionView) ? StatisticsUI.IsShownIn(services) : meter.IsVisible)
         {
             meter.UpdateValue((int)StatisticsType.Damage, false);
         }

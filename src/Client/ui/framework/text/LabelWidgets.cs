@@ -210,7 +210,18 @@ public sealed class ProgressiveNumberLabel : Component
     private int m_maxTextLength;
     private long m_maxTextFor;
 
-    protected override void Awake() => m_label ??= GetComponent<Label>();
+    // The game clock of the flow this counter was made in, kept: each hit sets a number and each
+    // frame steps it, and a flow-local read a time is most of what a step costs. A copy takes its
+    // own when it wakes.
+    private RZTime.Clock? m_clock;
+
+    private RZTime.Clock Clock => m_clock ??= RZTime.FlowClock;
+
+    protected override void Awake()
+    {
+        m_label ??= GetComponent<Label>();
+        m_clock = RZTime.FlowClock;
+    }
 
     public void SetNumber(long number, long maxNumber, bool reset)
     {
@@ -242,7 +253,7 @@ public sealed class ProgressiveNumberLabel : Component
         m_destNumber = number;
         m_startNumber = m_currentNumber;
         m_duration = Math.Min(Math.Abs(number - m_currentNumber) * 0.05f, 1f);
-        m_startTime = RZTime.Get();
+        m_startTime = Clock.Get();
     }
 
     public void UpdateNumberText()
@@ -280,7 +291,7 @@ public sealed class ProgressiveNumberLabel : Component
         {
             return;
         }
-        float elapsed = RZTime.Get() - m_startTime;
+        float elapsed = Clock.Get() - m_startTime;
         m_currentNumber = m_duration <= elapsed
             ? m_destNumber
             : m_startNumber + (long)(elapsed / m_duration * (m_destNumber - m_startNumber));
