@@ -224,7 +224,18 @@ public abstract class Tweener : Component
             dt = m_delayWaited - Delay;
             m_delayDone = true;
         }
-        bool finished = Advance(dt);
+        bool finished;
+        if (Style == TweenStyle.Once && m_duration > 0f)
+        {
+            // Most tweens play once: their step is taken here, without the styles' call.
+            float f = m_factor + (m_direction == TweenDirection.Forward ? dt : -dt) / m_duration;
+            m_factor = Math.Clamp(f, 0f, 1f);
+            finished = m_direction == TweenDirection.Forward ? f >= 1f : f <= 0f;
+        }
+        else
+        {
+            finished = Advance(dt);
+        }
         Sample(m_factor, finished);
         if (finished)
         {
