@@ -33,4 +33,15 @@ public sealed class TweenAlpha : TweenValue<float>
     public static TweenAlpha Begin(SceneObject target, float duration, float alpha) => Begin<TweenAlpha>(target, duration, alpha);
 
     protected override float Blend(float from, float to, float t) => from + (to - from) * t;
+
+    // A fade writes its widget every frame: the blend and the write straight, without the value's
+    // and the blend's virtual calls.
+    protected override void OnUpdate(float eased, bool isFinished)
+    {
+        if (Rect is { } rect)
+        {
+            float from = From;
+            rect.Alpha = from + (To - from) * eased;
+        }
+    }
 }

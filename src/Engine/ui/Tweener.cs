@@ -189,11 +189,29 @@ public abstract class Tweener : Component
     /// <summary>Applies the eased progress (0 at the start, 1 at the end; beyond for overshooting curves).</summary>
     protected abstract void OnUpdate(float eased, bool isFinished);
 
+    // Most tweens of a screen stand still (disabled until a window opens or an icon fades): one
+    // leaves the frame's walk while it is off and comes back when it is switched on again. A tween
+    // class's own switch hooks would break that, so they are sealed here.
+    protected sealed override void Awake() => SkipUpdate(!Enabled);
+
+    protected sealed override void OnEnable() => SkipUpdate(false);
+
+    protected sealed override void OnDisable() => SkipUpdate(true);
+
+    // The frame of the runtime this object belongs to, found once: an object never changes runtime.
+    private FrameState? m_frame;
+
+    protected override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        m_frame = null;
+    }
+
     protected override void Update()
     {
         // The clocks of the runtime stepping this object, read from it: the same values as the
         // current runtime's during its frame, without a flow-local lookup in every tween.
-        FrameState frame = SceneObject.Runtime?.State ?? FrameState.Read;
+        FrameState frame = m_frame ?? (m_frame = SceneObject.Runtime?.State) ?? FrameState.Read;
         float dt = IgnoreTimeScale ? frame.UnscaledFrameTime : frame.FrameTime;
         if (!m_delayDone)
         {
@@ -206,7 +224,18 @@ public abstract class Tweener : Component
             dt = m_delayWaited - Delay;
             m_delayDone = true;
         }
-        bool finished = Advance(dt);
+        bool finished;
+        if (Style == TweenStyle.Once && m_duration > 0f)
+        {
+            // Most tweens play once: their step is taken here, without the styles' call.
+            float f = m_factor + (m_direction == TweenDirection.Forward ? dt : -dt) / m_duration;
+            m_factor = Math.Clamp(f, 0f, 1f);
+            finished = m_direction == TweenDirection.Forward ? f >= 1f : f <= 0f;
+        }
+        else
+        {
+            finished = Advance(dt);
+        }
         Sample(m_factor, finished);
         if (finished)
         {

@@ -82,7 +82,8 @@ public class Widget : AnchoredRect
     public override float Alpha
     {
         get => m_color.A / 255f;
-        set => m_color = m_color.WithAlpha(Math.Clamp(value, 0f, 1f));
+        // Clamped once: a fade writes it every frame.
+        set => m_color = m_color with { A = (byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f) };
     }
 
     /// <summary>True when the widget takes pointer events over its rectangle.</summary>

@@ -202,6 +202,61 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_tween_is_in_the_frame_only_while_it_plays_and_steps_again_each_time_it_is_switched_on()
+    {
+        using var engine = new HeadlessEngine(frameTime: 0.1f);
+        var obj = new SceneObject("Fade");
+        var bar = obj.AddComponent<ProgressBar>();
+        bar.Set(0f, notify: false);
+        var tween = obj.AddComponent<TweenSlider>();
+        tween.From = 0f;
+        tween.To = 1f;
+        tween.Duration = 1f;
+        tween.Enabled = false;
+        engine.Frames(3);
+        Assert.False(tween.InUpdateWalk);
+        Assert.Equal(0f, bar.Value);
+
+        // Switched on: it joins the walk and moves from the next frame.
+        tween.PlayForward(resetFirst: true);
+        Assert.True(tween.InUpdateWalk);
+        engine.Frames(5);
+        Assert.InRange(bar.Value, 0.35f, 0.55f);
+
+        // Its object switched off and on: it leaves with it and moves on from where it stood.
+        obj.SetActive(false);
+        Assert.False(tween.InUpdateWalk);
+        float stood = bar.Value;
+        engine.Frames(3);
+        Assert.Equal(stood, bar.Value);
+        obj.SetActive(true);
+        Assert.True(tween.InUpdateWalk);
+        engine.Frames(2);
+        Assert.True(bar.Value > stood);
+
+        // Played to its end it stops and leaves; played again it runs the whole way again.
+        engine.Frames(10);
+        Assert.Equal(1f, bar.Value);
+        Assert.False(tween.IsPlaying);
+        Assert.False(tween.InUpdateWalk);
+        tween.PlayForward(resetFirst: true);
+        Assert.Equal(0f, bar.Value);
+        engine.Frames(12);
+        Assert.Equal(1f, bar.Value);
+
+        // A copy of the stopped tween waits off the walk and plays when it is switched on.
+        var copy = SceneObject.Instantiate(obj);
+        var copiedTween = copy.GetComponent<TweenSlider>()!;
+        var copiedBar = copy.GetComponent<ProgressBar>()!;
+        engine.Frames(1);
+        Assert.False(copiedTween.InUpdateWalk);
+        copiedTween.PlayForward(resetFirst: true);
+        engine.Frames(12);
+        Assert.Equal(1f, copiedBar.Value);
+        Assert.Equal(1f, bar.Value);
+    }
+
+    [Fact]
     public void The_delay_is_waited_after_a_reset_to_the_start()
     {
         using var engine = new HeadlessEngine(frameTime: 0.1f);

@@ -56,8 +56,8 @@ public sealed class CharacterInfoHUD_PetIcon : Component
         {
             return;
         }
-        double leftMs = (account.NextPetScriptTime.Get() - RZTime.Now).TotalMilliseconds;
-        if (leftMs <= 0)
+        long leftTicks = account.NextPetScriptTime.Get().Ticks - RZTime.Now.Ticks;
+        if (leftTicks <= 0)
         {
             if (m_coolTimeText.Enabled)
             {
@@ -68,7 +68,8 @@ public sealed class CharacterInfoHUD_PetIcon : Component
         }
         m_coolTimeText.Enabled = true;
         m_coolTimeSprite.Enabled = true;
-        float remain = (float)(leftMs / 1000.0);
+        // Seconds in one division: the sweep and the seconds are read every frame.
+        float remain = (float)(leftTicks / (double)TimeSpan.TicksPerSecond);
         int whole = (int)MathF.Ceiling(remain);
         if (whole != m_prevTime)
         {
