@@ -186,9 +186,26 @@ public sealed class UIOpenAnimations : Component
 /// <summary>The windows of the "Hor" layer by name.</summary>
 public sealed class UIParent : Component
 {
-    public Dictionary<string, UIObject?> m_uiObjects = new(StringComparer.Ordinal);
+    private Dictionary<string, UIObject?> m_windows = new(StringComparer.Ordinal);
 
-    protected override void OnCloned(Component original) => m_uiObjects = new(StringComparer.Ordinal);
+    // The damage meter as registered, kept beside its entry so a hit asks a field instead of
+    // looking it up by name; set and cleared wherever its entry is added, replaced or forgotten.
+    private StatisticsUI? m_meter;
+
+    /// <summary>The registered windows by name; registering and forgetting go through this registry.</summary>
+    public IReadOnlyDictionary<string, UIObject?> m_uiObjects => m_windows;
+
+    protected override void OnCloned(Component original)
+    {
+        m_windows = new(StringComparer.Ordinal);
+        m_meter = null;
+    }
+
+    /// <summary>
+    /// Whether the damage meter is registered, lives and shows: what
+    /// <c>TryGetUI(nameof(StatisticsUI)) is StatisticsUI { m_isVisible: true }</c> answers, without the lookup.
+    /// </summary>
+    public bool IsMeterShown => m_meter is { IsDestroyed: false, m_isVisible: true };
 
     /// <summary>The registered window; an unregistered name is made on the spot (and tried again next time when it cannot be).</summary>
     public UIObject? GetUI(string uiName)
@@ -206,20 +223,36 @@ public sealed class UIParent : Component
     // A window destroyed with its object (not through DestroyUI) is forgotten, so the next lookup makes a fresh one.
     private bool Registered(string uiName, out UIObject? ui)
     {
-        if (!m_uiObjects.TryGetValue(uiName, out ui))
+        if (!m_windows.TryGetValue(uiName, out ui))
         {
             return false;
         }
         if (ui is { IsDestroyed: true })
         {
-            m_uiObjects.Remove(uiName);
+            Forget(uiName);
             ui = null;
             return false;
         }
         return true;
     }
 
-    public void AddUI(string uiName, UIObject? obj) => m_uiObjects[uiName] = obj;
+    public void AddUI(string uiName, UIObject? obj)
+    {
+        m_windows[uiName] = obj;
+        if (uiName == nameof(StatisticsUI))
+        {
+            m_meter = obj as StatisticsUI;
+        }
+    }
+
+    private void Forget(string uiName)
+    {
+        m_windows.Remove(uiName);
+        if (uiName == nameof(StatisticsUI))
+        {
+            m_meter = null;
+        }
+    }
 
     public bool IsVisible(string uiName) => TryGetUI(uiName) is UIObject ui && ui.m_isVisible;
 
@@ -229,7 +262,7 @@ public sealed class UIParent : Component
 
     public void CloseAll()
     {
-        foreach (UIObject? ui in m_uiObjects.Values.ToArray())
+        foreach (UIObject? ui in m_windows.Values.ToArray())
         {
             ui?.ShowWindow(false, null);
         }
@@ -241,7 +274,7 @@ public sealed class UIParent : Component
         {
             return;
         }
-        m_uiObjects.Remove(ui.SceneObject.Name);
+        Forget(ui.SceneObject.Name);
         ui.Transform.SetParent(null, false);
         SceneObject.Destroy(ui.SceneObject);
     }

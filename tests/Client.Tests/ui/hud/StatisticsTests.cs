@@ -258,6 +258,58 @@ public sealed class StatisticsTests : IDisposable
     }
 
     [Fact]
+    public void The_kept_meter_answers_as_the_registry_through_its_life()
+    {
+        // What the registry answers by name, against the field a hit reads.
+        bool ByName() => m_host.Services.Screens.UIManager?.m_horScp?.TryGetUI(nameof(StatisticsUI)) is StatisticsUI { m_isVisible: true };
+        void Same(bool expected)
+        {
+            Assert.Equal(expected, ByName());
+            Assert.Equal(expected, StatisticsUI.IsShownIn(m_host.Services));
+        }
+
+        Same(false);
+        StatisticsUI meter = Open();
+        Same(true);
+        View.SetVisible(false);
+        Same(false);
+        View.SetVisible(true);
+        Same(true);
+
+        // Destroyed with its object, not through the registry: forgotten, and a fresh one is made on the next show.
+        SceneObject.Destroy(meter.SceneObject);
+        Same(false);
+        StatisticsUI second = Open();
+        Assert.NotSame(meter, second);
+        Same(true);
+
+        // Destroyed through the manager.
+        m_host.Manager.DestoryUI(second);
+        Same(false);
+        StatisticsUI third = Open();
+        Same(true);
+
+        // The entry replaced by another window under the meter's name, then by the meter again.
+        UIParent registry = m_host.Manager.m_horScp!;
+        var stranger = new SceneObject("Stranger").AddComponent<HookWindow>();
+        stranger.m_isVisible = true;
+        registry.AddUI(nameof(StatisticsUI), stranger);
+        Same(false);
+        registry.AddUI(nameof(StatisticsUI), third);
+        Same(true);
+
+        // A replaced UI root: its registry has no meter until one is made there.
+        var root = new SceneObject("UIRoot2");
+        root.AddComponent<UiRoot>();
+        UIManager replaced = UIManager.CreateOn(root);
+        Assert.Same(replaced, m_host.Services.Screens.UIManager);
+        Same(false);
+        Assert.True(third.m_isVisible);
+        SceneObject.Destroy(root);
+        SceneObject.Destroy(stranger.SceneObject);
+    }
+
+    [Fact]
     public void A_record_announced_to_a_meter_bound_to_nothing_binds_the_account_first()
     {
         StatisticsUI meter = Open();

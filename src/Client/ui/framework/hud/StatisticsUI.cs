@@ -75,8 +75,8 @@ public sealed partial class StatisticsUI : SingletonWatchedUIObject<StatisticsUI
     /// on a per-hit path that holds them already (it never makes the meter).
     /// </summary>
     internal static bool IsShownIn(ClientServices services) =>
-        // Looked up by its constant registry name: the class's name, which a generic lookup reads from its type each time.
-        services.Screens.UIManager?.m_horScp?.TryGetUI(nameof(StatisticsUI)) is StatisticsUI { m_isVisible: true };
+        // The registry keeps the meter beside its entry, so a hit reads a field rather than looking it up by name.
+        services.Screens.UIManager?.m_horScp?.IsMeterShown ?? false;
 
     /// <summary>Paused when there is no account to measure.</summary>
     private static bool IsPaused => Account?.m_statistics.IsPause() ?? true;
