@@ -330,6 +330,22 @@ public sealed class ClientUIHudTests : IDisposable
     }
 
     [Fact]
+    public void A_hit_whose_blows_pass_the_largest_whole_number_sums_them_whole()
+    {
+        CharacterInstance ranger = m_host.Ranger.m_charInst!;
+        ranger.m_statistics.Start();
+        WorldObject monster = m_host.Party.Other(ObjectType.Monster, "mon_greywolf", new Vector2(40, 40), RelationEnum.Hostile);
+
+        ClientUI.AddMyDamageToStatistics(m_host.Ranger, [new BlowInfo { target = monster.Handle, damage = int.MaxValue }, new BlowInfo { target = monster.Handle, damage = int.MaxValue }]);
+        Statistics.Value damage = ranger.m_statistics.m_values[(int)StatisticsType.Damage];
+        Assert.Equal((2d * int.MaxValue, (double)int.MaxValue), (damage.totalValue, damage.maxValue));
+
+        // Blows that all heal back through a negative number still sum; the kept largest stays.
+        ClientUI.AddMyDamageToStatistics(m_host.Ranger, [new BlowInfo { target = monster.Handle, damage = -7 }, new BlowInfo { target = monster.Handle, damage = -3 }]);
+        Assert.Equal((2d * int.MaxValue - 10, (double)int.MaxValue), (damage.totalValue, damage.maxValue));
+    }
+
+    [Fact]
     public void A_hit_on_targets_in_turn_counts_each_blow_on_a_target_not_outleveled_and_leaves_a_paused_account_alone()
     {
         CharacterInstance ranger = m_host.Ranger.m_charInst!;

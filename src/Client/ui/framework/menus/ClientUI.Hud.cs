@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Game.Rules;
 using Game.Session;
 using Game.Tables;
@@ -255,15 +256,17 @@ public static partial class ClientUI
         {
             return;
         }
-        double sum = 0;
-        double largest = double.NegativeInfinity;
+        // Damage is whole numbers, so the sum and the largest are kept as integers: the same
+        // figures as summing doubles (exact far beyond any fight's total), without a chain of
+        // floating-point adds and maximums through memory a blow.
+        long sum = 0;
+        int largest = int.MinValue;
         bool counted = false;
         bool counts = false;
         WorldObject? target = null;
         int handle = 0;
-        for (int i = 0; i < blows.Count; i++)
+        foreach (BlowInfo blow in CollectionsMarshal.AsSpan(blows))
         {
-            BlowInfo blow = blows[i];
             if (blow == null)
             {
                 continue;
@@ -276,7 +279,7 @@ public static partial class ClientUI
             }
             if (counts)
             {
-                double damage = blow.damage;
+                int damage = blow.damage;
                 sum += damage;
                 largest = Math.Max(largest, damage);
                 counted = true;
