@@ -132,6 +132,21 @@ public class BossGaugeTests
     }
 
     [Fact]
+    public void A_maximum_changed_mid_fight_redraws_the_bars_at_their_new_size()
+    {
+        using var host = new BossHost();
+        WorldObject boss = host.Enter("mon_tomblord", 3000, 3000);
+        BossHPUI gauge = BossHost.Gauge;
+        boss.SetHP(2500, false);
+        Assert.Equal(("X 3", 0.5f, 2, 1, 2500L), Shown(gauge));
+
+        // Bars of 2000 now: 2500 is the second bar, a quarter full.
+        boss.m_inst!.MaxHP.Set(6000);
+        boss.SetHP(2400, false);
+        Assert.Equal(("X 2", 0.2f, 1, 0, 2400L), Shown(gauge));
+    }
+
+    [Fact]
     public void A_new_bar_starts_full_behind_a_trailing_bar_that_slides_once_and_stays()
     {
         using var host = new BossHost();

@@ -54,6 +54,12 @@ public sealed partial class BossHPUI : SingletonWatchedUIObject<BossHPUI, Accoun
     public int m_line;
     public int m_prevLine = -1;
 
+    // One bar's HP for the maximum and bar count it was worked out from: a hit changes neither,
+    // so its redraw is spared one of its divisions.
+    private long m_perMax = -1;
+    private long m_perLine;
+    private long m_per;
+
     private sealed partial class SessionAdapter
     {
         public void Init(IWorldObject obj) => Inst?.Init(obj);
@@ -127,7 +133,13 @@ public sealed partial class BossHPUI : SingletonWatchedUIObject<BossHPUI, Accoun
             return;
         }
         long n = m_line;
-        long per = max / n;
+        if (max != m_perMax || n != m_perLine)
+        {
+            m_per = max / n;
+            m_perMax = max;
+            m_perLine = n;
+        }
+        long per = m_per;
         if (per == 0)
         {
             return;
