@@ -71,11 +71,26 @@ public sealed class WorldObjectTitleHud : Component
     public static bool PlaceOver(Transform widget, Vector3 worldPoint, UiCamera? uiCamera)
     {
         ArgumentNullException.ThrowIfNull(widget);
-        if (uiCamera?.Root is not UiRoot root || S.RZUpscaleScene.WorldToScreenPoint(worldPoint) is not Vector3 screen)
+        if (!TryPlace(S, uiCamera, worldPoint, 0f, out Vector3 position))
         {
             return false;
         }
-        widget.Position = root.ScreenToWorld(new Vector2(screen.X, screen.Y));
+        widget.Position = position;
+        return true;
+    }
+
+    /// <summary>
+    /// Where <see cref="PlaceOver"/> puts a widget, raised by <paramref name="rise"/> halves of the
+    /// UI's height, through the given client's scene camera; false while either camera is missing.
+    /// </summary>
+    public static bool TryPlace(ClientServices services, UiCamera? uiCamera, Vector3 worldPoint, float rise, out Vector3 position)
+    {
+        if (uiCamera?.Root is not UiRoot root || services.RZUpscaleScene.WorldToScreenPoint(worldPoint) is not Vector3 screen)
+        {
+            position = default;
+            return false;
+        }
+        position = root.ScreenToWorld(new Vector2(screen.X, screen.Y), rise);
         return true;
     }
 }

@@ -108,27 +108,34 @@ public sealed class UiRoot : DrawComponent
     }
 
     /// <summary>Screen pixels per design unit: the design size fitted into the screen, times the UI scale.</summary>
-    public float PixelScale
-    {
-        get
-        {
-            if (m_targetCamera != null)
-            {
-                return 1f;
-            }
-            var screen = ScreenSize;
-            var design = DesignSizeFor(screen);
-            if (screen.X <= 0 || screen.Y <= 0)
-            {
-                return m_uiScale;
-            }
+    public float PixelScale => PixelScaleFor(ScreenSize);
 
-            return MathF.Min(screen.X / design.X, screen.Y / design.Y) * m_uiScale;
+    // The scale for a screen size read once: each reading of the screen asks the current flow's
+    // runtime for it, and the overhead display maps hundreds of points a frame.
+    private float PixelScaleFor(Vector2 screen)
+    {
+        if (m_targetCamera != null)
+        {
+            return 1f;
         }
+        var design = DesignSizeFor(screen);
+        if (screen.X <= 0 || screen.Y <= 0)
+        {
+            return m_uiScale;
+        }
+
+        return MathF.Min(screen.X / design.X, screen.Y / design.Y) * m_uiScale;
     }
 
     /// <summary>The root's whole area in design units: the screen divided by <see cref="PixelScale"/>.</summary>
-    public Vector2 Size => ScreenSize / PixelScale;
+    public Vector2 Size
+    {
+        get
+        {
+            var screen = ScreenSize;
+            return screen / PixelScaleFor(screen);
+        }
+    }
 
     public UiRect Rect
     {
@@ -161,10 +168,11 @@ public sealed class UiRoot : DrawComponent
         return new Vector2(screen.X * 0.5f + ui.X * s, screen.Y * 0.5f - ui.Y * s);
     }
 
-    public Vector2 ScreenToUi(Vector2 screen)
+    public Vector2 ScreenToUi(Vector2 screen) => ScreenToUi(screen, ScreenSize);
+
+    private Vector2 ScreenToUi(Vector2 screen, Vector2 size)
     {
-        float s = PixelScale;
-        var size = ScreenSize;
+        float s = PixelScaleFor(size);
         return new Vector2((screen.X - size.X * 0.5f) / s, (size.Y * 0.5f - screen.Y) / s);
     }
 
@@ -174,9 +182,20 @@ public sealed class UiRoot : DrawComponent
         return UiToScreen(new Vector2(local.X, local.Y));
     }
 
-    public Vector3 ScreenToWorld(Vector2 screen)
+    public Vector3 ScreenToWorld(Vector2 screen) => ScreenToWorld(screen, 0f);
+
+    /// <summary>
+    /// The world point on the root's plane under a screen point, raised by <paramref name="rise"/>
+    /// halves of the root's height (<see cref="Size"/>), with the screen read once.
+    /// </summary>
+    public Vector3 ScreenToWorld(Vector2 screen, float rise)
     {
-        var ui = ScreenToUi(screen);
+        var size = ScreenSize;
+        var ui = ScreenToUi(screen, size);
+        if (rise != 0f)
+        {
+            ui.Y += rise * (size.Y / PixelScaleFor(size)) * 0.5f;
+        }
         return Transform.TransformPoint(new Vector3(ui, 0f));
     }
 

@@ -3,6 +3,7 @@ using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Session;
 using Game.Tables;
+using Game.Visuals;
 using Game.World;
 using RenderColor = Game.Engine.Render.Color;
 
@@ -253,7 +254,7 @@ public sealed partial class DamageText : Component
         }
         // The offset counts in halves of the UI's height, as the UI camera's own units do.
         ClientServices services = S;
-        if (OverheadPlacement.TryPlace(services, services.Screens.UIManager?.GetActiveCamera(), anchor, offset, out Vector3 position))
+        if (WorldObjectTitleHud.TryPlace(services, services.Screens.UIManager?.GetActiveCamera(), anchor, offset, out Vector3 position))
         {
             m_position = position;
             Transform.Position = position;

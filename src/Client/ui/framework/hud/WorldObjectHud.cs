@@ -280,7 +280,7 @@ public sealed partial class WorldObjectHud : UIChild, IAttrWatcher
             return;
         }
         ClientServices services = S;
-        if (OverheadPlacement.TryPlace(services, services.Screens.UIManager?.GetActiveCamera(), wo.Pos3D, 0f, out Vector3 position))
+        if (WorldObjectTitleHud.TryPlace(services, services.Screens.UIManager?.GetActiveCamera(), wo.Pos3D, 0f, out Vector3 position))
         {
             Transform.Position = position;
         }
